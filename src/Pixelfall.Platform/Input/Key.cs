@@ -1,0 +1,9 @@
+namespace Pixelfall.Platform.Input;
+
+/// <summary>The keys the game listens to (debug keys and window keys).</summary>
+public enum Key
+{
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Escape, Space, Enter, Tab, Backspace,
+}

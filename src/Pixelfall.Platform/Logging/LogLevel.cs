@@ -1,0 +1,9 @@
+namespace Pixelfall.Platform.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+
+namespace Pixelfall.Platform.Rendering;
+
+/// <summary>
+/// Draws one frame: a 3D pass seen by a camera, then a UI pass on the portrait canvas.
+/// The canvas has a fixed size in pixels; the backend scales it into the window.
+/// Calls come in this order each frame: BeginFrame, BeginWorld, (DrawCubes | DrawLines)*, EndWorld,
+/// (DrawRect | DrawTexture | DrawText)*, EndFrame.
+/// </summary>
+public interface IRenderBackend : IDisposable
+{
+    int CanvasWidth { get; }
+    int CanvasHeight { get; }
+
+    void BeginFrame(ColorRGBA clearColor);
+    void BeginWorld(in CameraView camera);
+
+    /// <summary>Draws every instance as a unit cube (side 1, centred) in one batch.</summary>
+    void DrawCubes(ReadOnlySpan<CubeInstance> instances);
+
+    void DrawLines(ReadOnlySpan<LineSegment> lines);
+    void EndWorld();
+
+    void DrawRect(RectF rect, ColorRGBA color);
+    void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint);
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>Loads an RGBA8 picture (row-major, top row first) as a texture.</summary>
+    TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    void EndFrame();
+
+    /// <summary>Saves the last frame drawn as a PNG; false when it could not be written.</summary>
+    bool SaveScreenshot(string path);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+
+namespace Pixelfall.Platform.Rendering;
+
+/// <summary>Where the 3D pass looks from. Orthographic size is half the visible height in world units.</summary>
+public readonly record struct CameraView(
+    Vector3 Position,
+    Quaternion Rotation,
+    bool Orthographic,
+    float OrthographicSize,
+    float FieldOfViewDegrees,
+    float NearPlane,
+    float FarPlane);
+
+/// <summary>One cube of an instanced batch: a world transform and a colour.</summary>
+public struct CubeInstance
+{
+    public Matrix4x4 Transform;
+    public ColorRGBA Color;
+
+    public CubeInstance(Matrix4x4 transform, ColorRGBA color)
+    {
+        Transform = transform;
+        Color = color;
+    }
+}
+
+public readonly record struct LineSegment(Vector3 From, Vector3 To, float Width, ColorRGBA Color);
+
+/// <summary>A rectangle on the UI canvas, in canvas pixels, y down from the top-left corner.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public bool Contains(System.Numerics.Vector2 point) =>
+        point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+}
+
+/// <summary>A texture loaded by the backend; 0 is no texture.</summary>
+public readonly record struct TextureId(int Value)
+{
+    public bool IsValid => Value != 0;
+}
