@@ -1,0 +1,145 @@
+using Pixelfall.Platform.Audio;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Loop;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Tasks;
+using Pixelfall.Platform.Tweening;
+
+namespace Pixelfall.Platform;
+
+/// <summary>
+/// One running game: the scene graph, the clock, routines, tweens, physics and the backends, and the frame
+/// loop that drives them. The window and the headless runs use this same loop; only the backends differ.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private float _physicsAccumulator;
+    private bool _paused;
+    private bool _closeRequested;
+
+    public GameHost(HostBackends backends)
+    {
+        if (Current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
+        Backends = backends;
+        Clock = new GameClock();
+        Tasks = new TaskRunner(Clock);
+        Tweener = new Tweener();
+        Graph = new SceneGraph(this);
+        Rendering = new RenderSystem(backends.Renderer);
+        Current = this;
+    }
+
+    /// <summary>The live host. Services are found through it; there is one at a time.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public HostBackends Backends { get; }
+    public GameClock Clock { get; }
+    public TaskRunner Tasks { get; }
+    public Tweener Tweener { get; }
+    public SceneGraph Graph { get; }
+    public RenderSystem Rendering { get; }
+    public TemplateLibrary Templates { get; } = new();
+    public IInputBackend Input => Backends.Input;
+    public IAudioBackend Audio => Backends.Audio;
+
+    /// <summary>The game has been told it is closing (pause then quit have run); stop running frames.</summary>
+    public bool IsClosed { get; private set; }
+
+    public bool IsPaused => _paused;
+
+    /// <summary>Runs before each fixed physics step's component hooks (the physics bridge hooks in here).</summary>
+    public event Action<float>? PhysicsStep;
+
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        Clock.TargetFrameRate = framesPerSecond;
+        Backends.Window?.SetTargetFrameRate(framesPerSecond);
+    }
+
+    /// <summary>Runs one frame of the given length in game seconds.</summary>
+    public void RunFrame(float seconds)
+    {
+        if (IsClosed) return;
+        Clock.BeginFrame(seconds);
+        Input.Poll();
+        ReadWindowEvents();
+
+        Graph.RunPendingStarts();
+        _physicsAccumulator += Clock.DeltaTime;
+        while (_physicsAccumulator >= GameClock.FixedStep)
+        {
+            _physicsAccumulator -= GameClock.FixedStep;
+            Graph.RunFixedUpdate();
+            PhysicsStep?.Invoke(GameClock.FixedStep);
+        }
+
+        Graph.RunPendingStarts();
+        Graph.RunUpdate();
+        Tasks.Step();
+        Tweener.Update(Clock.DeltaTime);
+        Graph.RunLateUpdate();
+        Graph.FlushDestroyed();
+        Graph.ApplyPendingSceneLoad();
+
+        Rendering.Render(Graph);
+
+        if (_closeRequested) Close();
+    }
+
+    /// <summary>Runs frames at the target rate, as the headless host does.</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !IsClosed; i++) RunFrame(HeadlessFrameSeconds);
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it still does not after maxFrames.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !IsClosed; i++)
+        {
+            if (condition()) return true;
+            RunFrame(HeadlessFrameSeconds);
+        }
+        return condition();
+    }
+
+    private float HeadlessFrameSeconds => 1f / Math.Max(1, Clock.TargetFrameRate);
+
+    /// <summary>The game goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        Graph.BroadcastPause(paused);
+    }
+
+    /// <summary>Closes at the end of the current frame, or at once between frames.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Closing is reported as going to the background and then quitting, as a phone reports a swipe-away.</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        SetPaused(true);
+        Graph.BroadcastQuit();
+        IsClosed = true;
+    }
+
+    private void ReadWindowEvents()
+    {
+        var window = Backends.Window;
+        if (window is null) return;
+        SetPaused(window.InBackground);
+        if (window.CloseRequested) _closeRequested = true;
+    }
+
+    public void Dispose()
+    {
+        Graph.DestroyEverything();
+        Tasks.Clear();
+        Tweener.KillAll();
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Pixelfall.Platform.Scene;
+
+namespace Pixelfall.Platform.Rendering;
+
+/// <summary>Draws its node as a box model (a unit cube by default) with its own list of shared materials.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material[] _materials = Array.Empty<Material>();
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    public BoxModel Model { get; set; } = BoxModel.UnitCube;
+
+    /// <summary>The material set, one per model slot. Assigning replaces the set.</summary>
+    public Material[] Materials
+    {
+        get => _materials;
+        set => _materials = value;
+    }
+
+    /// <summary>The first material, for the common one-slot case.</summary>
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (value is null) { _materials = Array.Empty<Material>(); return; }
+            if (_materials.Length == 0) _materials = new Material[1];
+            _materials[0] = value;
+        }
+    }
+
+    protected internal override void OnEnable() => Host.Rendering.Register(this);
+    protected internal override void OnDisable() => Host.Rendering.Unregister(this);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Pixelfall.Platform.Scene;
+
+namespace Pixelfall.Platform.Rendering;
+
+/// <summary>
+/// Gathers what is visible each frame and hands it to the backend: all cubes of all renderers in one
+/// instanced batch (materials become per-instance colours), the lines, then the UI pass.
+/// The game world is left-handed (+z away from the viewer); the backend's is right-handed, so positions and
+/// rotations are mirrored in z on the way out.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly IRenderBackend _backend;
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<Camera> _cameras = new();
+    private CubeInstance[] _cubes = new CubeInstance[1024];
+    private LineSegment[] _segments = new LineSegment[64];
+
+    internal RenderSystem(IRenderBackend backend) => _backend = backend;
+
+    public IRenderBackend Backend => _backend;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.IsMain) return camera;
+            return null;
+        }
+    }
+
+    /// <summary>Cubes handed to the backend in the last frame.</summary>
+    public int CubesDrawn { get; private set; }
+
+    internal void Register(MeshRenderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0) return;
+        renderer.RegistryIndex = _meshes.Count;
+        _meshes.Add(renderer);
+    }
+
+    // Order of renderers does not matter, so removal swaps the last one into the gap.
+    internal void Unregister(MeshRenderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0) return;
+        var last = _meshes[^1];
+        _meshes[index] = last;
+        last.RegistryIndex = index;
+        _meshes.RemoveAt(_meshes.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
+
+    internal void Register(LineRenderer renderer)
+    {
+        if (!_lines.Contains(renderer)) _lines.Add(renderer);
+    }
+
+    internal void Unregister(LineRenderer renderer) => _lines.Remove(renderer);
+    internal void Register(Camera camera) => _cameras.Add(camera);
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    internal void Render(SceneGraph graph)
+    {
+        var camera = MainCamera;
+        _backend.BeginFrame(camera?.BackgroundColor ?? Mathematics.ColorRGBA.Black);
+        if (camera is not null)
+        {
+            _backend.BeginWorld(ToView(camera));
+            DrawMeshes();
+            DrawLines();
+            _backend.EndWorld();
+        }
+        else CubesDrawn = 0;
+        graph.DrawUi(_backend);
+        _backend.EndFrame();
+    }
+
+    private void DrawMeshes()
+    {
+        var count = 0;
+        foreach (var renderer in _meshes)
+        {
+            var materials = renderer.Materials;
+            var model = renderer.Model;
+            if (materials.Length == 0) continue;
+            var world = renderer.Node.WorldMatrix;
+            for (var part = 0; part < model.Count; part++)
+            {
+                var slot = model[part].MaterialSlot;
+                var color = materials[slot < materials.Length ? slot : 0].Color;
+                if (color.a <= 0f) continue;
+                if (count == _cubes.Length) Array.Resize(ref _cubes, _cubes.Length * 2);
+                _cubes[count++] = new CubeInstance(Mirror(model.LocalMatrix(part) * world), color);
+            }
+        }
+        CubesDrawn = count;
+        if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
+    }
+
+    private void DrawLines()
+    {
+        var count = 0;
+        foreach (var line in _lines)
+        {
+            var points = line.Points;
+            var transform = line.UseWorldSpace ? Matrix4x4.Identity : line.Node.WorldMatrix;
+            for (var i = 1; i < points.Length; i++)
+            {
+                if (count == _segments.Length) Array.Resize(ref _segments, _segments.Length * 2);
+                var from = Mirror(Vector3.Transform(points[i - 1], transform));
+                var to = Mirror(Vector3.Transform(points[i], transform));
+                _segments[count++] = new LineSegment(from, to, line.Width, line.Color);
+            }
+        }
+        if (count > 0) _backend.DrawLines(_segments.AsSpan(0, count));
+    }
+
+    private static CameraView ToView(Camera camera)
+    {
+        var node = camera.Node;
+        return new CameraView(Mirror(node.Position), Mirror(node.Rotation), camera.Orthographic, camera.OrthographicSize,
+            camera.FieldOfView, camera.NearPlane, camera.FarPlane);
+    }
+
+    internal static Vector3 Mirror(Vector3 point) => new(point.X, point.Y, -point.Z);
+
+    // A rotation seen in the mirror: the axis is mirrored and the sense of turning flips.
+    internal static Quaternion Mirror(Quaternion rotation) => new(-rotation.X, -rotation.Y, rotation.Z, rotation.W);
+
+    // F·M·F with F = diag(1, 1, -1): the same transform seen in the z mirror, without flipping face winding.
+    internal static Matrix4x4 Mirror(Matrix4x4 m)
+    {
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M43 = -m.M43;
+        return m;
+    }
+}

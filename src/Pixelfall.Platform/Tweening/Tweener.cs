@@ -1,0 +1,13 @@
+namespace Pixelfall.Platform.Tweening;
+
+/// <summary>Placeholder until the tweening engine lands: the host steps it once per frame.</summary>
+public sealed class Tweener
+{
+    public void Update(float deltaTime)
+    {
+    }
+
+    public void KillAll()
+    {
+    }
+}
