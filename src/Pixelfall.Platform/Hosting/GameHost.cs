@@ -4,6 +4,7 @@ using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Tasks;
 using Pixelfall.Platform.Tweening;
 
@@ -19,10 +20,11 @@ public sealed class GameHost : IDisposable
     private bool _paused;
     private bool _closeRequested;
 
-    public GameHost(HostBackends backends)
+    public GameHost(HostBackends backends, ISaveStore store)
     {
         if (Current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
         Backends = backends;
+        Store = store;
         Clock = new GameClock();
         Tasks = new TaskRunner(Clock);
         Tweener = new Tweener();
@@ -35,6 +37,9 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current { get; private set; }
 
     public HostBackends Backends { get; }
+
+    /// <summary>Run-time progress; owned by whoever made the host.</summary>
+    public ISaveStore Store { get; }
     public GameClock Clock { get; }
     public TaskRunner Tasks { get; }
     public Tweener Tweener { get; }
