@@ -1,0 +1,47 @@
+using Pixelfall.Platform.Scene;
+
+namespace Pixelfall.Platform.Tests.Scene;
+
+[Collection("Host")]
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    private SceneGraph Graph => _test.Host.Graph;
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void Loading_a_scene_replaces_the_old_one_keeps_persistent_nodes_and_raises_loaded()
+    {
+        var journal = new List<string>();
+        var kept = Graph.CreateNode("kept");
+        Graph.MarkPersistent(kept);
+        var dropped = Graph.CreateNode("dropped");
+        Graph.RegisterScene("Level1", scene => Graph.CreateNode("level-root").AddComponent(new Probe { Journal = journal, Label = "level" }));
+        Graph.SceneLoaded += scene => journal.Add($"loaded:{scene.Name}");
+
+        Graph.LoadScene("Level1");
+        Assert.False(dropped.IsDestroyed);
+        _test.Host.RunFrames(1);
+
+        Assert.True(dropped.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal("Level1", Graph.ActiveScene.Name);
+        Assert.Equal("level-root", Graph.ActiveScene.RootNodes.Single().Name);
+        Assert.Equal(new[] { "level.Awake", "level.OnEnable", "loaded:Level1" }, journal);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_logged_and_the_current_scene_stays()
+    {
+        var node = Graph.CreateNode("stays");
+        var errors = Logging.Log.ErrorCount;
+
+        Graph.LoadScene("Nowhere");
+        _test.Host.RunFrames(1);
+
+        Assert.False(node.IsDestroyed);
+        Assert.Equal(errors + 1, Logging.Log.ErrorCount);
+    }
+}

@@ -1,0 +1,36 @@
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Store;
+
+namespace Pixelfall.Platform.Tests;
+
+/// <summary>A headless host with a fresh store, disposed at the end of the test.</summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost()
+    {
+        Store = new MemorySaveStore();
+        Host = new GameHost(HostBackends.Headless(), Store);
+    }
+
+    public GameHost Host { get; }
+    public MemorySaveStore Store { get; }
+    public ScriptedInput Input => (ScriptedInput)Host.Input;
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Test double of the store: a dictionary.</summary>
+public sealed class MemorySaveStore : ISaveStore
+{
+    private readonly Dictionary<string, object> _values = new();
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = value;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+}
