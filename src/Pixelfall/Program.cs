@@ -1,1 +1,4 @@
-return 0;
+using Pixelfall;
+using Pixelfall.CommandLine;
+
+return AppCommandLine.Run(args, GameApp.Run);

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
+
+namespace Global;
+
+/// <summary>
+/// The first scene, on screen until the publisher's SDK is ready and the player's level loads:
+/// the game's name over a rippling field of cubes.
+/// </summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+    public const int Columns = 54;
+    public const int Rows = 80;
+
+    public static void Build(SceneGraph graph)
+    {
+        var cameraNode = graph.CreateNode("Main Camera");
+        cameraNode.Position = new Vector3(0f, 0f, -20f);
+        cameraNode.AddComponent(new Camera { OrthographicSize = Rows * 0.5f + 1f });
+
+        var field = graph.CreateNode("Cube Field");
+        field.AddComponent<SplashField>();
+
+        var title = graph.CreateNode("Title");
+        title.AddComponent(new TextLabel { Text = "PIXELFALL", FontSize = 64f, Position = new Vector2(270f, 420f), UiOrder = 10 });
+        title.AddComponent(new TextLabel { Text = "loading...", FontSize = 24f, Position = new Vector2(270f, 500f), UiOrder = 10 });
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pixelfall;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record AppOptions
+{
+    public string? SaveDirectory { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? ReportPath { get; init; }
+    public int? Seed { get; init; }
+}

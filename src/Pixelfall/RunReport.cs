@@ -1,0 +1,26 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Pixelfall;
+
+/// <summary>The summary written by --report when the game exits.</summary>
+public sealed record RunReport
+{
+    public int Frames { get; init; }
+    public double GameSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public int Errors { get; init; }
+
+    public void WriteTo(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, JsonSerializer.Serialize(this, RunReportJson.Default.RunReport));
+    }
+}
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSerializable(typeof(RunReport))]
+internal sealed partial class RunReportJson : JsonSerializerContext
+{
+}
