@@ -1,4 +1,3 @@
-using Pixelfall;
 using Pixelfall.CommandLine;
 
-return AppCommandLine.Run(args, GameApp.Run);
+return AppCommandLine.Run(args, _ => 0);
