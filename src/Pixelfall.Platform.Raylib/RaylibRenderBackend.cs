@@ -1,0 +1,167 @@
+using System.Numerics;
+using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
+using Raylib_cs;
+
+namespace Pixelfall.Platform.Raylib;
+
+/// <summary>
+/// Draws each frame into a render texture of the canvas size, then scales it into the window with
+/// black bars where the aspect differs. Pixels are scaled with point filtering.
+/// The camera looks along its rotation applied to -Z, with its rotation applied to +Y as up.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    // raylib's DrawText spacing: one pixel per ten of font size, the built-in font's base size.
+    private const float FontSpacingPerSize = 0.1f;
+
+    private readonly RaylibWindow _window;
+    private readonly RenderTexture2D _canvas;
+    private readonly InstancedCubeRenderer _cubes = new();
+    private readonly Utf8TextBuffer _text = new();
+    private readonly List<Texture2D> _textures = new();
+    private readonly Font _font;
+    private CameraView _camera;
+    private Vector3 _cameraForward;
+    private bool _disposed;
+
+    public RaylibRenderBackend(RaylibWindow window)
+    {
+        _window = window;
+        _canvas = Rl.LoadRenderTexture(window.CanvasWidth, window.CanvasHeight);
+        if (!Rl.IsRenderTextureValid(_canvas)) throw new InvalidOperationException("The canvas render texture could not be created.");
+        Rl.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+        _font = Rl.GetFontDefault();
+        Rl.SetTextureFilter(_font.Texture, TextureFilter.Point);
+        // Blend colour as usual but keep the canvas opaque, so the scaled copy and screenshots show no holes.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+    }
+
+    public int CanvasWidth => _window.CanvasWidth;
+    public int CanvasHeight => _window.CanvasHeight;
+
+    public void BeginFrame(ColorRGBA clearColor)
+    {
+        Rl.BeginDrawing();
+        Rl.BeginTextureMode(_canvas);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        Rl.ClearBackground(clearColor.ToRaylib());
+    }
+
+    public void BeginWorld(in CameraView camera)
+    {
+        _camera = camera;
+        _cameraForward = Vector3.Transform(-Vector3.UnitZ, camera.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        var raylibCamera = new Camera3D(
+            camera.Position,
+            camera.Position + _cameraForward,
+            up,
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfViewDegrees,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        Rl.BeginMode3D(raylibCamera);
+    }
+
+    public void DrawCubes(ReadOnlySpan<CubeInstance> instances) => _cubes.Draw(instances);
+
+    public void DrawLines(ReadOnlySpan<LineSegment> lines) => LineQuadRenderer.Draw(lines, _camera, _cameraForward);
+
+    public void EndWorld() => Rl.EndMode3D();
+
+    public void DrawRect(RectF rect, ColorRGBA color) => Rl.DrawRectangleRec(ToRectangle(rect), color.ToRaylib());
+
+    public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint)
+    {
+        if (!texture.IsValid) return;
+        Rl.DrawTexturePro(TextureOf(texture), ToRectangle(source), ToRectangle(destination), Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color)
+    {
+        // Whole pixels keep the scaled glyphs crisp.
+        var snapped = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        fixed (byte* utf8 = _text.Encode(text))
+            Rl.DrawTextEx(_font, (sbyte*)utf8, snapped, fontSize, fontSize * FontSpacingPerSize, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        fixed (byte* utf8 = _text.Encode(text))
+            return Rl.MeasureTextEx(_font, (sbyte*)utf8, fontSize, fontSize * FontSpacingPerSize);
+    }
+
+    public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"A {width}x{height} RGBA8 picture needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        Texture2D texture;
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+        Rl.SetTextureFilter(texture, TextureFilter.Point);
+        _textures.Add(texture);
+        return new TextureId(_textures.Count);
+    }
+
+    public void EndFrame()
+    {
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        Rl.ClearBackground(Color.Black);
+        // Render textures are stored bottom-up: a negative source height flips the copy upright.
+        var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
+        Rl.DrawTexturePro(_canvas.Texture, source, ToRectangle(_window.Letterbox.Viewport), Vector2.Zero, 0f, Color.White);
+        Rl.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Screenshot not saved: cannot create the folder for '{path}': {exception.Message}");
+            return false;
+        }
+
+        var image = Rl.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            if (Rl.ExportImage(image, path)) return true;
+            Log.Warning($"Screenshot not saved: could not write '{path}'.");
+            return false;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var texture in _textures) Rl.UnloadTexture(texture);
+        _textures.Clear();
+        _cubes.Dispose();
+        Rl.UnloadRenderTexture(_canvas);
+    }
+
+    private Texture2D TextureOf(TextureId id)
+    {
+        if ((uint)(id.Value - 1) >= (uint)_textures.Count) throw new ArgumentOutOfRangeException(nameof(id), id.Value, "No texture was loaded with this id.");
+        return _textures[id.Value - 1];
+    }
+
+    private static Rectangle ToRectangle(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,12 @@
+namespace Pixelfall.Platform.Raylib;
+
+/// <summary>
+/// How the window opens. The canvas is the fixed drawing surface; a window size of 0 means
+/// "the canvas size, shrunk to fit the monitor".
+/// </summary>
+public sealed record RaylibWindowSettings(
+    int CanvasWidth = 540,
+    int CanvasHeight = 960,
+    string Title = "Pixelfall",
+    int WindowWidth = 0,
+    int WindowHeight = 0);
