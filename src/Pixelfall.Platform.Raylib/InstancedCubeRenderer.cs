@@ -82,6 +82,8 @@ internal sealed unsafe class InstancedCubeRenderer : IDisposable
     {
         _instanceCapacity = Math.Max(capacity, 1);
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceStride, true);
+        // Each System.Numerics row arrives as a GLSL column, which turns the row-vector matrix into the
+        // column-vector one the shader multiplies with: no transposing on the way.
         for (var column = 0; column < 4; column++)
             EnableAttribute(CubeShader.TransformLocation + column, 4, InstanceStride, column * 4 * sizeof(float), divisor: 1);
         EnableAttribute(CubeShader.ColorLocation, 4, InstanceStride, 16 * sizeof(float), divisor: 1);
