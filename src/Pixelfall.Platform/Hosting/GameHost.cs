@@ -4,6 +4,7 @@ using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Seams;
 using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Tasks;
 using Pixelfall.Platform.Tweening;
@@ -28,6 +29,7 @@ public sealed class GameHost : IDisposable
         Clock = new GameClock();
         Tasks = new TaskRunner(Clock);
         Tweener = new Tweener();
+        Sdk = new PublisherSdk(Tasks);
         Graph = new SceneGraph(this);
         Rendering = new RenderSystem(backends.Renderer);
         Current = this;
@@ -43,6 +45,10 @@ public sealed class GameHost : IDisposable
     public GameClock Clock { get; }
     public TaskRunner Tasks { get; }
     public Tweener Tweener { get; }
+
+    /// <summary>The publisher's ads-and-analytics SDK.</summary>
+    public PublisherSdk Sdk { get; }
+
     public SceneGraph Graph { get; }
     public RenderSystem Rendering { get; }
     public TemplateLibrary Templates { get; } = new();
@@ -53,6 +59,9 @@ public sealed class GameHost : IDisposable
     public bool IsClosed { get; private set; }
 
     public bool IsPaused => _paused;
+
+    /// <summary>The host serves authoring tools, not play: what they destroy goes at once, not at the end of a frame.</summary>
+    public bool IsAuthoring { get; set; }
 
     /// <summary>Runs before each fixed physics step's component hooks (the physics bridge hooks in here).</summary>
     public event Action<float>? PhysicsStep;
