@@ -7,6 +7,14 @@ public sealed class Tweener
     {
     }
 
+    public void Initialize(bool recycleTweens, bool safeMode)
+    {
+    }
+
+    public void SetCapacity(int tweens, int sequences)
+    {
+    }
+
     public void KillAll()
     {
     }
