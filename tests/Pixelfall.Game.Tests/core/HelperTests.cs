@@ -65,7 +65,7 @@ public sealed class MathHelperTests
     {
         { new(-1f, 5f, 0.5f), Vector3.Zero, Vector3.One, new(0f, 1f, 0.5f) },
         { new(2f, 2f, 2f), new(1f, 3f, 0f), new(4f, 4f, 1f), new(2f, 3f, 1f) },
-        // crossed bounds: a value under both takes the minimum, one over both the maximum
+        // crossed bounds: under the minimum takes it, even when also over the maximum
         { new(0f, 9f, 3f), new(5f, 5f, 5f), new(1f, 1f, 1f), new(5f, 1f, 5f) },
     };
 
