@@ -381,6 +381,13 @@ public sealed class SceneGraph
         _pendingScene = name;
     }
 
+    /// <summary>Loads the named scene at once; for the first scene, before any frame has run.</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingSceneLoad();
+    }
+
     internal void ApplyPendingSceneLoad()
     {
         if (_pendingScene is null) return;
