@@ -1,0 +1,194 @@
+using Microsoft.Data.Sqlite;
+using Pixelfall.Platform.Logging;
+using SQLitePCL;
+
+namespace Pixelfall.Platform.Store;
+
+/// <summary>
+/// The SQLite side of the store: opens and checks the file, loads every row, and commits each change at once.
+/// Run-time write failures are logged, never thrown, so play goes on.
+/// </summary>
+internal sealed class SaveDatabase : IDisposable
+{
+    private const string CreateTable = "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID;";
+
+    // The value column has no declared type: SQLite keeps each value's own type (integer, real or text),
+    // which is the key's type in the store.
+    private readonly string _path;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private bool _writesFailing;
+
+    private SaveDatabase(string path, SqliteConnection connection)
+    {
+        _path = path;
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+        _upsertKey = AddParameter(_upsert, "$key");
+        _upsertValue = AddParameter(_upsert, "$value");
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
+        _deleteKey = AddParameter(_delete, "$key");
+    }
+
+    /// <summary>The open connection, for tests that make writes fail.</summary>
+    internal SqliteConnection Connection => _connection;
+
+    /// <summary>Opens (or creates) the file, takes its exclusive lock and loads every row into <paramref name="into"/>.</summary>
+    /// <exception cref="SaveStoreLockedException">Another connection holds the file.</exception>
+    /// <exception cref="DamagedSaveException">The file is not a readable database.</exception>
+    public static SaveDatabase Open(string path, Dictionary<string, SaveValue> into)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Pooling would keep the file open (and locked) after Dispose.
+            Pooling = false,
+            // A second copy of the game should be told at once, not after the default 30 s of retries.
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+            CheckIntegrity(connection);
+            // A write at open takes the exclusive lock now rather than at the first save.
+            Execute(connection, "BEGIN IMMEDIATE; " + CreateTable + " COMMIT;");
+            ReadAll(connection, path, into);
+            return new SaveDatabase(path, connection);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+        {
+            connection.Dispose();
+            throw new SaveStoreLockedException(path, e);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
+        {
+            connection.Dispose();
+            throw new DamagedSaveException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A database that lives only in memory, for when the file cannot be used at all.</summary>
+    public static SaveDatabase InMemory(string path)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Execute(connection, CreateTable);
+        return new SaveDatabase(path, connection);
+    }
+
+    public void Write(string key, in SaveValue value)
+    {
+        _upsertKey.Value = key;
+        _upsertValue.Value = value.Kind switch
+        {
+            SaveValueKind.Int => value.Int,
+            SaveValueKind.Float => (double)value.Float,
+            _ => value.Text,
+        };
+        Run(_upsert, key);
+    }
+
+    public void Delete(string key)
+    {
+        _deleteKey.Value = key;
+        Run(_delete, key);
+    }
+
+    private void Run(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // One line per run of failures: a full disk would otherwise log on every save.
+            if (!_writesFailing) Log.Error($"Save store {_path}: could not save '{key}' ({e.Message}); the game goes on and keeps its values in memory.");
+            _writesFailing = true;
+            return;
+        }
+        if (_writesFailing) Log.Info($"Save store {_path}: saving works again.");
+        _writesFailing = false;
+    }
+
+    // No declared type: each value is bound as what it is.
+    private static SqliteParameter AddParameter(SqliteCommand command, string name)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        command.Parameters.Add(parameter);
+        return parameter;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check;";
+        var verdict = command.ExecuteScalar() as string;
+        if (verdict != "ok") throw new DamagedSaveException($"integrity check: {verdict}");
+    }
+
+    private static void ReadAll(SqliteConnection connection, string path, Dictionary<string, SaveValue> into)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM entries;";
+        SqliteDataReader reader;
+        try
+        {
+            reader = command.ExecuteReader();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_ERROR)
+        {
+            throw new DamagedSaveException($"not a save table: {e.Message}", e);
+        }
+        using (reader)
+        {
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                switch (reader.GetValue(1))
+                {
+                    case long number when number is >= int.MinValue and <= int.MaxValue:
+                        into[key] = SaveValue.Of((int)number);
+                        break;
+                    case double real:
+                        into[key] = SaveValue.Of((float)real);
+                        break;
+                    case string text:
+                        into[key] = SaveValue.Of(text);
+                        break;
+                    case var other:
+                        Log.Warning($"Save store {path}: skipped '{key}', its value ({other}) is not an int, a float or a string.");
+                        break;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+    }
+}
