@@ -56,11 +56,14 @@ internal sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
+            // Closing after a failed check must not write the journal into the file: it is moved aside as found.
+            CheckpointOnClose(connection, false);
             Execute(connection, "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
             CheckIntegrity(connection);
             // A write at open takes the exclusive lock now rather than at the first save.
             Execute(connection, "BEGIN IMMEDIATE; " + CreateTable + " COMMIT;");
             ReadAll(connection, path, into);
+            CheckpointOnClose(connection, true);
             return new SaveDatabase(path, connection);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
@@ -140,12 +143,21 @@ internal sealed class SaveDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
+    private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        if (result != raw.SQLITE_OK) throw new SqliteException($"could not set checkpoint on close (SQLite error {result})", result);
+    }
+
     private static void CheckIntegrity(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check;";
         var verdict = command.ExecuteScalar() as string;
-        if (verdict != "ok") throw new DamagedSaveException($"integrity check: {verdict}");
+        if (verdict == "ok") return;
+        // The verdict can run over many lines; the log gets one.
+        var oneLine = string.Join(' ', (verdict ?? "no answer").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        throw new DamagedSaveException($"integrity check: {(oneLine.Length <= 200 ? oneLine : oneLine[..200] + "...")}");
     }
 
     private static void ReadAll(SqliteConnection connection, string path, Dictionary<string, SaveValue> into)
