@@ -58,7 +58,10 @@ internal sealed class SaveDatabase : IDisposable
             connection.Open();
             // Closing after a failed check must not write the journal into the file: it is moved aside as found.
             CheckpointOnClose(connection, false);
-            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+            // One statement per command: a busy file then costs one timeout, not one per statement.
+            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE;");
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+            Execute(connection, "PRAGMA synchronous = NORMAL;");
             CheckIntegrity(connection);
             // A write at open takes the exclusive lock now rather than at the first save.
             Execute(connection, "BEGIN IMMEDIATE; " + CreateTable + " COMMIT;");

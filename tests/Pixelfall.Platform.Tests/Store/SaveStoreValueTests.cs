@@ -1,3 +1,5 @@
+using Pixelfall.Platform.Store;
+
 namespace Pixelfall.Platform.Tests.Store;
 
 public sealed class SaveStoreValueTests : IDisposable
@@ -126,11 +128,33 @@ public sealed class SaveStoreValueTests : IDisposable
     }
 
     [Fact]
+    public void Reads_allocate_nothing()
+    {
+        using var store = _folder.Open();
+        store.SetInt("coins", 1);
+        store.SetFloat("speed", 2f);
+        store.SetString("name", "me");
+        ReadAll(store);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sum = 0f;
+        for (var i = 0; i < 1000; i++) sum += ReadAll(store);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6000f, sum);
+    }
+
+    private static float ReadAll(SaveStore store) =>
+        store.GetInt("coins") + store.GetFloat("speed") + store.GetString("name").Length + store.GetInt("missing")
+        + (store.HasKey("name") ? 1 : 0);
+
+    [Fact]
     public void Open_creates_a_missing_folder_and_the_file_in_it()
     {
         var nested = Path.Combine(_folder.Path, "a", "b");
 
-        using (var store = Pixelfall.Platform.Store.SaveStore.Open(nested)) store.SetInt("k", 1);
+        using (var store = SaveStore.Open(nested)) store.SetInt("k", 1);
 
         Assert.True(File.Exists(Path.Combine(nested, "save.db")));
     }
