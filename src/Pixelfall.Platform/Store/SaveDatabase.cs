@@ -10,10 +10,10 @@ namespace Pixelfall.Platform.Store;
 /// </summary>
 internal sealed class SaveDatabase : IDisposable
 {
-    private const string CreateTable = "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID;";
-
     // The value column has no declared type: SQLite keeps each value's own type (integer, real or text),
     // which is the key's type in the store.
+    private const string CreateTable = "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID;";
+
     private readonly string _path;
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
