@@ -1,3 +1,4 @@
+using Pixelfall;
 using Pixelfall.CommandLine;
 
-return AppCommandLine.Run(args, _ => 0);
+return AppCommandLine.Run(args, GameApp.Run);

@@ -54,7 +54,7 @@ public sealed class SplashField : Component
             var y = i / columns;
             var wave = MathF.Sin(time * 2.5f + x * 0.25f + y * 0.15f);
             var position = _cubes[i].LocalPosition;
-            _cubes[i].LocalPosition = new Vector3(position.X, position.Y, wave * 0.6f);
+            _cubes[i].LocalPosition = new Vector3(position.X, position.Y, wave * 1.2f);
         }
     }
 

@@ -18,8 +18,10 @@ public static class SplashScene
     public static void Build(SceneGraph graph)
     {
         var cameraNode = graph.CreateNode("Main Camera");
-        cameraNode.Position = new Vector3(0f, 0f, -20f);
-        cameraNode.AddComponent(new Camera { OrthographicSize = Rows * 0.5f + 1f });
+        // A low, tilted view so the ripple reads as depth.
+        cameraNode.Position = new Vector3(0f, -34f, -68f);
+        cameraNode.EulerAngles = new Vector3(-24f, 0f, 0f);
+        cameraNode.AddComponent(new Camera { Orthographic = false, FieldOfView = 62f });
 
         var field = graph.CreateNode("Cube Field");
         field.AddComponent<SplashField>();

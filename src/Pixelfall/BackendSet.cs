@@ -1,0 +1,43 @@
+using Pixelfall.Platform;
+using Pixelfall.Platform.Audio;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Raylib;
+
+namespace Pixelfall;
+
+/// <summary>The backends of one run and what must be closed with them.</summary>
+public sealed class BackendSet : IDisposable
+{
+    private readonly RaylibWindow? _window;
+
+    private BackendSet(HostBackends backends, RaylibWindow? window)
+    {
+        Backends = backends;
+        _window = window;
+    }
+
+    public HostBackends Backends { get; }
+
+    public static BackendSet Headless() => new(HostBackends.Headless(), null);
+
+    public static BackendSet Window()
+    {
+        var window = new RaylibWindow(new RaylibWindowSettings());
+        var audio = RaylibAudioBackend.TryCreate();
+        if (audio is null) Log.Info("No audio device: the game plays silently.");
+        var backends = new HostBackends(new RaylibRenderBackend(window), new RaylibInput(window), audio ?? new SilentAudioBackend(), window);
+        return new BackendSet(backends, window);
+    }
+
+    /// <summary>The window's measured frame; headless, one frame at the target rate.</summary>
+    public float NextFrameSeconds(GameHost host) =>
+        _window is null ? 1f / Math.Max(1, host.Clock.TargetFrameRate) : _window.MeasuredFrameSeconds;
+
+    public void Dispose()
+    {
+        Backends.Audio.Dispose();
+        Backends.Renderer.Dispose();
+        _window?.Dispose();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Global;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Store;
+
+namespace Pixelfall;
+
+/// <summary>Opens the store and the log, picks the backends, boots the game and runs frames until it closes.</summary>
+public static class GameApp
+{
+    public const int StoreLocked = 3;
+    public const int Failed = 1;
+
+    public static int Run(AppOptions options)
+    {
+        var saveFolder = options.SaveDirectory ?? SaveStore.DefaultFolder();
+        Directory.CreateDirectory(saveFolder);
+        using var console = new TextLogSink(Console.Out, ownsWriter: false);
+        using var file = TextLogSink.ToFile(Path.Combine(saveFolder, "log.txt"));
+        Log.Attach(console);
+        Log.Attach(file);
+        try
+        {
+            return RunWithLog(options, saveFolder);
+        }
+        catch (SaveStoreLockedException exception)
+        {
+            Console.Error.WriteLine($"pixelfall: {exception.Message}");
+            return StoreLocked;
+        }
+        finally
+        {
+            Log.Detach(file);
+            Log.Detach(console);
+        }
+    }
+
+    private static int RunWithLog(AppOptions options, string saveFolder)
+    {
+        var wall = Stopwatch.StartNew();
+        Log.ResetErrorCount();
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
+
+        using var store = SaveStore.Open(saveFolder);
+        using var backends = options.Headless ? BackendSet.Headless() : BackendSet.Window();
+        using var host = new GameHost(backends.Backends, store);
+        using var signals = new CloseSignals(host);
+
+        GameBoot.Start(host);
+        while (!host.IsClosed)
+        {
+            host.RunFrame(backends.NextFrameSeconds(host));
+            if (options.Frames is { } frames && host.Clock.FrameCount >= frames) host.Close();
+        }
+
+        SaveScreenshot(options, backends);
+        Log.Info($"Pixelfall closed after {host.Clock.FrameCount} frames");
+        WriteReport(options, host, wall);
+        return 0;
+    }
+
+    private static void SaveScreenshot(AppOptions options, BackendSet backends)
+    {
+        if (options.ScreenshotPath is not { } path) return;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (backends.Backends.Renderer.SaveScreenshot(path)) Log.Info($"Screenshot saved to {path}");
+        else Log.Warning($"No screenshot saved to {path}: {(options.Headless ? "nothing is drawn headless" : "the frame could not be written")}");
+    }
+
+    private static void WriteReport(AppOptions options, GameHost host, Stopwatch wall)
+    {
+        if (options.ReportPath is not { } path) return;
+        var report = new RunReport
+        {
+            Frames = host.Clock.FrameCount,
+            GameSeconds = host.Clock.TimeAsDouble,
+            WallSeconds = wall.Elapsed.TotalSeconds,
+            Errors = Log.ErrorCount,
+        };
+        report.WriteTo(path);
+    }
+
+    /// <summary>Ctrl+C and SIGTERM close the game the way the window's close button does.</summary>
+    private sealed class CloseSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration _terminate;
+        private readonly PosixSignalRegistration _interrupt;
+
+        public CloseSignals(GameHost host)
+        {
+            _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestClose(); });
+            _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; host.RequestClose(); });
+        }
+
+        public void Dispose()
+        {
+            _terminate.Dispose();
+            _interrupt.Dispose();
+        }
+    }
+}

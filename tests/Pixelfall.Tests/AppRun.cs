@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Pixelfall.Tests;
+
+/// <summary>Runs the built game as its own process, the way a player or a script starts it.</summary>
+public static class AppRun
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Pixelfall.dll");
+
+    public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {fileName}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{fileName} {string.Join(' ', start.ArgumentList)} did not finish in {timeout}.\n{output.Result}\n{errors.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static Result Game(params string[] arguments) =>
+        Start("dotnet", new[] { AppDll }.Concat(arguments), TimeSpan.FromMinutes(2));
+
+    /// <summary>The game in a window on a virtual X display.</summary>
+    public static Result GameUnderXvfb(params string[] arguments)
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as .ci/run does.");
+        var prefix = new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", AppDll };
+        return Start("/usr/bin/xvfb-run", prefix.Concat(arguments), TimeSpan.FromMinutes(3));
+    }
+}

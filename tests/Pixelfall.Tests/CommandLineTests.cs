@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Pixelfall.Tests;
+
+[Collection("App")]
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--no-such-option")]
+    [InlineData("--screenshot", "")]
+    public void Bad_options_get_a_message_and_exit_code_2(params string[] arguments)
+    {
+        var run = AppRun.Game(arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("pixelfall:", run.Errors);
+    }
+
+    [Fact]
+    public void A_headless_run_stops_after_its_frames_and_reports_them()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("out/report.json");
+
+        var run = AppRun.Game("--headless", "--frames", "120", "--save-dir", temp.Path, "--report", report);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+    }
+}
+
+[CollectionDefinition("App", DisableParallelization = true)]
+public sealed class AppCollection
+{
+}
