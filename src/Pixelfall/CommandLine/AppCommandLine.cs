@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Pixelfall.CommandLine;
 
@@ -11,15 +12,11 @@ public static class AppCommandLine
     {
         var saveDir = new Option<string?>("--save-dir") { Description = "Folder for the save store and log.txt (default: the per-user data folder).", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn and no sound plays." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = ParsePositive };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as a PNG file.", HelpName = "FILE" };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run at exit.", HelpName = "FILE" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for repeatable runs.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for repeatable runs.", HelpName = "N", CustomParser = ParseWhole };
 
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be a positive whole number of frames.");
-        });
         screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
         report.Validators.Add(result => RequireFileName(result, "--report"));
 
@@ -47,7 +44,26 @@ public static class AppCommandLine
         return parseResult.Invoke();
     }
 
-    private static void RequireFileName(System.CommandLine.Parsing.OptionResult result, string option)
+    // The parser reports a bad number itself; these give messages that say what was expected.
+    private static int? ParsePositive(ArgumentResult result)
+    {
+        var value = ParseWhole(result);
+        if (value is <= 0) result.AddError($"{OptionName(result)} must be a positive whole number, not '{value}'.");
+        return value;
+    }
+
+    private static int? ParseWhole(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{OptionName(result)} needs a whole number, not '{text}'.");
+        return null;
+    }
+
+    private static string OptionName(ArgumentResult result) =>
+        result.Parent is OptionResult option ? option.Option.Name : "the option";
+
+    private static void RequireFileName(OptionResult result, string option)
     {
         var value = result.GetValueOrDefault<string?>();
         if (value is not null && (value.Length == 0 || value.EndsWith('/') || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
