@@ -138,19 +138,19 @@ public sealed class SimulationTests : IDisposable
         var floor = _scene.Floor();
         var cubes = Enumerable.Range(0, 6).Select(i => _scene.FallingCube(new Vector3(i * 1.5f - 4f, 2f, 0f))).ToList();
 
+        // The cubes land together: the floor is gone after the first event and still named by the others.
         _scene.Run(120, world =>
         {
             foreach (var contact in world.ContactsBegun)
             {
-                var cube = contact.BodyA == floor ? contact.BodyB : contact.BodyA;
-                cube.Remove();
-                world.Remove(cube);
+                contact.BodyA.Remove();
+                world.Remove(contact.BodyB);
             }
         });
 
-        Assert.All(cubes, cube => Assert.True(cube.IsRemoved));
         Assert.Equal(6, _scene.Contacts.Count);
-        Assert.False(_scene.World.RayCast(new Vector3(-4f, 5f, 0f), -Vector3.UnitY, 10f, CollisionLayers.All, out var hit) && hit.Body != floor);
+        Assert.All(cubes.Append(floor), body => Assert.True(body.IsRemoved));
+        Assert.False(_scene.World.RayCast(new Vector3(-4f, 5f, 0f), -Vector3.UnitY, 10f, CollisionLayers.All, out _));
     }
 
     [Theory]
