@@ -176,12 +176,19 @@ public sealed class PhysicsBody
     private void Leave(Jitter2.World simulation)
     {
         var body = _rigidBody!;
+        Forget();
+        simulation.Remove(body);
+    }
+
+    /// <summary>Keeps the body's last state and lets go of its Jitter2 body, as its world goes away.</summary>
+    internal void Forget()
+    {
+        var body = _rigidBody!;
         _position = body.Position;
         _rotation = body.Orientation;
         _velocity = body.Velocity;
         _angularVelocity = body.AngularVelocity;
         body.BeginCollide -= _onBeginCollide;
-        simulation.Remove(body);
         _rigidBody = null;
     }
 

@@ -96,7 +96,16 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.OverlapBox(center, halfExtents, rotation, layerMask, includeTriggers, results);
     }
 
-    public void Dispose() => _simulation.Dispose();
+    /// <summary>Frees the simulation; its bodies keep their last pose and velocity to read, and take part in nothing.</summary>
+    public void Dispose()
+    {
+        if (_simulation.IsDisposed) return;
+        foreach (var rigidBody in _simulation.RigidBodies)
+        {
+            if (rigidBody.Tag is PhysicsBody body) body.Forget();
+        }
+        _simulation.Dispose();
+    }
 
     internal void ScheduleSync(PhysicsBody body)
     {
@@ -118,7 +127,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Jitter2 never makes contacts between two bodies that are not dynamic, so such pairs are kept out of the
-    /// tree's pair list: thousands of resting static boxes then cost nothing per step.
+    /// tree's pair list: the step then never walks the thousands of pairs of neighbouring static boxes.
     /// </summary>
     private static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -56,6 +56,23 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Bodies_outlive_their_world_safely()
+    {
+        var cube = _scene.FallingCube(new Vector3(0f, 5f, 0f));
+        _scene.Run(30);
+        var last = cube.Position;
+
+        _scene.World.Dispose();
+
+        Assert.Equal(last, cube.Position);
+        cube.Position = Vector3.One;
+        cube.Enabled = false;
+        cube.Remove();
+        Assert.Throws<ObjectDisposedException>(() => _scene.World.Step(PhysicsScene.Dt));
+        Assert.Throws<ObjectDisposedException>(() => _scene.World.RayCast(Vector3.Zero, Vector3.UnitY, 1f, CollisionLayers.All, out _));
+    }
+
+    [Fact]
     public void Steady_stepping_casting_and_overlapping_allocate_nothing()
     {
         var scene = _scene;
