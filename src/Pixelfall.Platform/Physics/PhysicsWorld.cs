@@ -1,0 +1,139 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Pixelfall.Platform.Physics;
+
+/// <summary>
+/// One Jitter2 world behind a small facade: bodies with one collider, collision layers, trigger volumes,
+/// casts against a layer mask, and the contacts and trigger entries of the last step. It calls no game code
+/// while Jitter2 steps; the game reads the events after <see cref="Step"/>, and whatever it removes or toggles
+/// then is applied at the next safe point.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly Jitter2.World _simulation = new();
+    private readonly LayerCollisionMatrix _layers = new();
+    private readonly TriggerTracker _triggers = new();
+    private readonly WorldQueries _queries;
+    private readonly List<PhysicsBody> _pendingSync = new();
+    private int _nextBodyId;
+
+    public PhysicsWorld()
+    {
+        _simulation.Gravity = DefaultGravity;
+        _simulation.DynamicTree.Filter = MayEverTouch;
+        _simulation.BroadPhaseFilter = _layers;
+        _simulation.NarrowPhaseFilter = _triggers;
+        _queries = new WorldQueries(_simulation.DynamicTree);
+    }
+
+    public Vector3 Gravity
+    {
+        get => _simulation.Gravity;
+        set => _simulation.Gravity = value;
+    }
+
+    /// <summary>Contacts that began in the last step, each pair once until it separates.</summary>
+    public ReadOnlySpan<ContactEvent> ContactsBegun => Contacts.Begun;
+
+    /// <summary>Bodies that entered a trigger in the last step, each pair once until it leaves.</summary>
+    public ReadOnlySpan<TriggerEvent> TriggersEntered => _triggers.Entered;
+
+    internal ContactRecorder Contacts { get; } = new();
+
+    public PhysicsBody CreateBody(in BodyDesc desc)
+    {
+        ObjectDisposedException.ThrowIf(_simulation.IsDisposed, this);
+        var body = new PhysicsBody(this, ++_nextBodyId, desc);
+        ScheduleSync(body);
+        return body;
+    }
+
+    public void Remove(PhysicsBody body)
+    {
+        if (body.World != this)
+            throw new ArgumentException("The body belongs to another physics world.", nameof(body));
+        body.Remove();
+    }
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide) => _layers.Set(layerA, layerB, collide);
+
+    public bool LayersCollide(int layerA, int layerB) =>
+        _layers.Collide(CollisionLayers.Check(layerA, nameof(layerA)), CollisionLayers.Check(layerB, nameof(layerB)));
+
+    /// <summary>Steps once by <paramref name="dt"/> (at most 1/60 s) and collects that step's events.</summary>
+    public void Step(float dt)
+    {
+        ApplyPendingChanges();
+        Contacts.BeginStep();
+        _triggers.BeginStep();
+        _simulation.Step(dt, multiThread: false);
+        _triggers.EndStep();
+    }
+
+    /// <summary>The closest body on <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)
+    {
+        ApplyPendingChanges();
+        return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
+    }
+
+    /// <summary>The first body on <paramref name="layerMask"/> that a sphere moved along the direction meets.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)
+    {
+        ApplyPendingChanges();
+        return _queries.SphereCast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the bodies on the mask that the box touches.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<PhysicsBody> results, bool includeTriggers = false)
+    {
+        ApplyPendingChanges();
+        return _queries.OverlapBox(center, halfExtents, rotation, layerMask, includeTriggers, results);
+    }
+
+    /// <summary>Frees the simulation; its bodies keep their last pose and velocity to read, and take part in nothing.</summary>
+    public void Dispose()
+    {
+        if (_simulation.IsDisposed) return;
+        foreach (var rigidBody in _simulation.RigidBodies)
+        {
+            if (rigidBody.Tag is PhysicsBody body) body.Forget();
+        }
+        _simulation.Dispose();
+    }
+
+    internal void ScheduleSync(PhysicsBody body)
+    {
+        if (body.SyncPending || _simulation.IsDisposed) return;
+        body.SyncPending = true;
+        _pendingSync.Add(body);
+    }
+
+    private void ApplyPendingChanges()
+    {
+        ObjectDisposedException.ThrowIf(_simulation.IsDisposed, this);
+        foreach (var body in _pendingSync)
+        {
+            body.SyncPending = false;
+            body.Sync(_simulation);
+        }
+        _pendingSync.Clear();
+    }
+
+    /// <summary>
+    /// Jitter2 never makes contacts between two bodies that are not dynamic, so such pairs are kept out of the
+    /// tree's pair list: the step then never walks the thousands of pairs of neighbouring static boxes.
+    /// </summary>
+    private static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = ((RigidBodyShape)proxyA).RigidBody;
+        var b = ((RigidBodyShape)proxyB).RigidBody;
+        return a is not null && b is not null && a != b
+            && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
+    }
+}
