@@ -2,6 +2,7 @@ using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Loop;
+using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Seams;
@@ -32,6 +33,7 @@ public sealed class GameHost : IDisposable
         Sdk = new PublisherSdk(Tasks);
         Graph = new SceneGraph(this);
         Rendering = new RenderSystem(backends.Renderer);
+        Physics = new PhysicsSystem(Graph);
         Current = this;
     }
 
@@ -51,6 +53,7 @@ public sealed class GameHost : IDisposable
 
     public SceneGraph Graph { get; }
     public RenderSystem Rendering { get; }
+    public PhysicsSystem Physics { get; }
     public TemplateLibrary Templates { get; } = new();
     public IInputBackend Input => Backends.Input;
     public IAudioBackend Audio => Backends.Audio;
@@ -62,9 +65,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The host serves authoring tools, not play: what they destroy goes at once, not at the end of a frame.</summary>
     public bool IsAuthoring { get; set; }
-
-    /// <summary>Runs before each fixed physics step's component hooks (the physics bridge hooks in here).</summary>
-    public event Action<float>? PhysicsStep;
 
     public void SetTargetFrameRate(int framesPerSecond)
     {
@@ -86,7 +86,7 @@ public sealed class GameHost : IDisposable
         {
             _physicsAccumulator -= GameClock.FixedStep;
             Graph.RunFixedUpdate();
-            PhysicsStep?.Invoke(GameClock.FixedStep);
+            Physics.Step(GameClock.FixedStep);
         }
 
         Graph.RunPendingStarts();
@@ -154,6 +154,7 @@ public sealed class GameHost : IDisposable
         Graph.DestroyEverything();
         Tasks.Clear();
         Tweener.KillAll();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }

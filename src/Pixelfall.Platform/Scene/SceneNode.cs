@@ -118,10 +118,14 @@ public sealed class SceneNode
         Rotation = rotation;
     }
 
+    /// <summary>Changes whenever the node's place in the world may have changed (its own or a parent's move).</summary>
+    public int TransformVersion { get; private set; }
+
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        TransformVersion++;
         foreach (var child in _children) child.MarkDirty();
     }
 
