@@ -39,6 +39,8 @@ public abstract class Tween
 
     public float Delay => DelaySeconds;
     public int Loops => LoopCount;
+    public LoopType LoopType => LoopKind;
+    public EaseType EaseType => EaseKind;
     public int CompletedLoops => _loop;
 
     /// <summary>Not yet completed or killed.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Tweening;
 
@@ -32,4 +33,19 @@ public abstract class TweenFixture : IDisposable
 public sealed class Gauge
 {
     public float Value { get; set; }
+}
+
+/// <summary>Collects log lines while it is attached.</summary>
+public sealed class CapturedLog : ILogSink, IDisposable
+{
+    public CapturedLog() => Log.Attach(this);
+
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add((level, message));
+    }
+
+    public void Dispose() => Log.Detach(this);
 }
