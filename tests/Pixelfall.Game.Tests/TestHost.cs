@@ -1,21 +1,30 @@
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Store;
 
 namespace Pixelfall.Game.Tests;
 
-/// <summary>A headless host with a fresh store, disposed at the end of the test.</summary>
+/// <summary>A headless host with a fresh store in its own temporary folder; both go at the end of the test.</summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pixelfall-test-" + Guid.NewGuid().ToString("N"));
+
     public TestHost()
     {
-        Store = new MemorySaveStore();
+        Store = SaveStore.Open(_folder);
         Host = new GameHost(HostBackends.Headless(), Store);
     }
 
     public GameHost Host { get; }
-    public MemorySaveStore Store { get; }
+    public SaveStore Store { get; }
     public ScriptedInput Input => (ScriptedInput)Host.Input;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Store.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
 }

@@ -1,36 +1,30 @@
+using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Store;
 
 namespace Pixelfall.Platform.Tests;
 
-/// <summary>A headless host with a fresh store, disposed at the end of the test.</summary>
+/// <summary>A headless host with a fresh store in its own temporary folder; both go at the end of the test.</summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pixelfall-test-" + Guid.NewGuid().ToString("N"));
+
     public TestHost()
     {
-        Store = new MemorySaveStore();
+        Store = SaveStore.Open(_folder);
         Host = new GameHost(HostBackends.Headless(), Store);
     }
 
     public GameHost Host { get; }
-    public MemorySaveStore Store { get; }
+    public SaveStore Store { get; }
     public ScriptedInput Input => (ScriptedInput)Host.Input;
 
-    public void Dispose() => Host.Dispose();
-}
-
-/// <summary>Test double of the store: a dictionary.</summary>
-public sealed class MemorySaveStore : ISaveStore
-{
-    private readonly Dictionary<string, object> _values = new();
-
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value;
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void Dispose()
+    {
+        Host.Dispose();
+        Store.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Tweening;
 using Pixelfall.Platform.Ui;
 
 namespace Global;
@@ -28,6 +29,9 @@ public static class SplashScene
 
         var title = graph.CreateNode("Title");
         title.AddComponent(new TextLabel { Text = "PIXELFALL", FontSize = 64f, Position = new Vector2(270f, 420f), UiOrder = 10 });
-        title.AddComponent(new TextLabel { Text = "loading...", FontSize = 24f, Position = new Vector2(270f, 500f), UiOrder = 10 });
+        var loading = title.AddComponent(new TextLabel { Text = "loading...", FontSize = 24f, Position = new Vector2(270f, 500f), UiOrder = 10 });
+        graph.Host.Tweener.To(loading, static label => label.Color.a, static (label, alpha) => label.Color = label.Color.WithAlpha(alpha), 0.2f, 0.6f)
+            .SetEase(EaseType.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo);
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Scene;
+
+namespace Pixelfall.Platform.Tests.Physics;
+
+[Collection("Host")]
+public sealed class SceneBodyTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    private SceneGraph Graph => _test.Host.Graph;
+
+    public void Dispose() => _test.Dispose();
+
+    private SceneBody Body(string name, Vector3 position, BodyKind kind, Vector3? size = null, bool trigger = false, int layer = 0)
+    {
+        var node = Graph.CreateNode(name);
+        node.Position = position;
+        return node.AddComponent(new SceneBody { Kind = kind, Collider = Collider.Box(size ?? Vector3.One), IsTrigger = trigger, Layer = layer });
+    }
+
+    [Fact]
+    public void A_dynamic_node_falls_lands_on_a_static_box_and_both_nodes_hear_the_contact()
+    {
+        var floor = Body("floor", Vector3.Zero, BodyKind.Static, new Vector3(10, 1, 10));
+        var cube = Body("cube", new Vector3(0, 3, 0), BodyKind.Dynamic);
+        var floorEar = floor.Node.AddComponent<ContactEar>();
+        var cubeEar = cube.Node.AddComponent<ContactEar>();
+
+        _test.Host.RunFrames(120);
+
+        Assert.InRange(cube.Node.Position.Y, 0.9f, 1.1f);
+        Assert.Equal(new[] { "cube" }, floorEar.Contacts);
+        Assert.Equal(new[] { "floor" }, cubeEar.Contacts);
+        Assert.True(cubeEar.LastNormal.Y > 0.9f, $"normal towards the cube, got {cubeEar.LastNormal}");
+    }
+
+    [Fact]
+    public void A_falling_node_enters_a_trigger_once_and_passes_through()
+    {
+        var zone = Body("zone", Vector3.Zero, BodyKind.Static, new Vector3(4, 1, 4), trigger: true);
+        var cube = Body("cube", new Vector3(0, 2, 0), BodyKind.Dynamic);
+        var zoneEar = zone.Node.AddComponent<ContactEar>();
+
+        _test.Host.RunFrames(90);
+
+        Assert.Equal(new[] { "cube" }, zoneEar.Triggers);
+        Assert.True(cube.Node.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void A_kinematic_node_is_found_by_casts_where_the_node_was_moved()
+    {
+        var mover = Body("mover", Vector3.Zero, BodyKind.Kinematic, layer: 3);
+        _test.Host.RunFrames(1);
+
+        mover.Node.Position = new Vector3(5, 0, 0);
+        _test.Host.RunFrames(1);
+        var found = _test.Host.Physics.SphereCast(new Vector3(5, 5, 0), 0.1f, -Vector3.UnitY, 10f, CollisionLayers.MaskOf(3), out var hit);
+        var missedOldPlace = !_test.Host.Physics.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, CollisionLayers.All, out _);
+
+        Assert.True(found);
+        Assert.Same(mover.Node, hit.Node);
+        Assert.Equal(0.5f, hit.Point.Y, 2);
+        Assert.True(missedOldPlace);
+    }
+
+    [Fact]
+    public void A_pooled_body_keeps_its_physics_body_and_restarts_at_its_node_at_rest()
+    {
+        var cube = Body("cube", new Vector3(0, 10, 0), BodyKind.Dynamic);
+        _test.Host.RunFrames(30);
+        var first = cube.Body;
+
+        cube.Node.SetActive(false);
+        cube.Node.Position = new Vector3(3, 20, 0);
+        cube.Node.SetActive(true);
+        _test.Host.RunFrames(1);
+
+        Assert.Same(first, cube.Body);
+        Assert.InRange(cube.Node.Position.Y, 19.9f, 20f);
+        Assert.InRange(cube.Velocity.Y, -0.5f, 0f);
+    }
+
+    [Fact]
+    public void A_disabled_collider_is_not_hit()
+    {
+        var target = Body("target", Vector3.Zero, BodyKind.Static);
+        _test.Host.RunFrames(1);
+
+        target.ColliderEnabled = false;
+
+        Assert.False(_test.Host.Physics.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, CollisionLayers.All, out _));
+    }
+}
+
+/// <summary>Notes the names of the nodes it touches and enters.</summary>
+public sealed class ContactEar : Component
+{
+    public List<string> Contacts { get; } = new();
+    public List<string> Triggers { get; } = new();
+    public Vector3 LastNormal { get; private set; }
+
+    protected internal override void OnContactBegin(in Contact contact)
+    {
+        Contacts.Add(contact.Other.Name);
+        LastNormal = contact.Normal;
+    }
+
+    protected internal override void OnTriggerEnter(SceneNode other) => Triggers.Add(other.Name);
+}
