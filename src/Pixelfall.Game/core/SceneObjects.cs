@@ -2,6 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
 
 /// <summary>
 /// Makes empty scene objects and copies of templates. Position and angles are the world placement, or,
@@ -58,6 +59,20 @@ public static class SceneObjects
 
     public static T GOInstantiate<T>(Template<T> template, string name, Vector3 position, Vector3 eulerAngles, SceneNode? parent, bool localizeTransform) where T : Component =>
         Template<T>.Pick(GOInstantiate((NodeTemplate)template, name, position, eulerAngles, parent, localizeTransform));
+
+    // ---- user-interface copies ----
+
+    /// <summary>A copy at the world origin turned by <paramref name="rotation"/>, laid out by its rectangle.</summary>
+    public static UiRect UIGOInstantiate(NodeTemplate template, string name, Vector2 anchoredPosition, Vector2 sizeDelta, Vector3 rotation, SceneNode? parent, int childIndex)
+    {
+        var copy = template.Instantiate(GraphOf(parent), parent, Vector3.Zero, EulerAngles.ToQuaternion(rotation));
+        copy.Name = name;
+        var rect = copy.GetComponent<UiRect>() ?? copy.AddComponent<UiRect>();
+        rect.anchoredPosition = anchoredPosition;
+        rect.sizeDelta = sizeDelta;
+        if (childIndex >= 0) copy.SetSiblingIndex(childIndex);
+        return rect;
+    }
 
     // ---- placement ----
 
