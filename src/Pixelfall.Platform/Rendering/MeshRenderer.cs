@@ -3,12 +3,12 @@ using Pixelfall.Platform.Scene;
 namespace Pixelfall.Platform.Rendering;
 
 /// <summary>Draws its node as a box model (a unit cube by default) with its own list of shared materials.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IRegistryEntry
 {
     private Material[] _materials = Array.Empty<Material>();
     private Material[]? _ownMaterials;
 
-    internal int RegistryIndex { get; set; } = -1;
+    int IRegistryEntry.RegistryIndex { get; set; } = -1;
 
     public BoxModel Model { get; set; } = BoxModel.UnitCube;
 

@@ -1,18 +1,21 @@
 using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
 
 namespace Pixelfall.Platform.Rendering;
 
 /// <summary>
-/// Gathers what is visible each frame and hands it to the backend: all cubes of all renderers in one
-/// instanced batch (materials become per-instance colours), the lines, then the UI pass.
+/// Gathers what is visible each frame and hands it to the backend: all cubes of all renderers and every
+/// live particle in one instanced batch (materials become per-instance colours), the lines, then the UI pass.
 /// The game world is left-handed (+z away from the viewer); the backend's is right-handed, so positions and
 /// rotations are mirrored in z on the way out.
 /// </summary>
 public sealed class RenderSystem
 {
     private readonly IRenderBackend _backend;
-    private readonly List<MeshRenderer> _meshes = new();
+    private readonly ComponentRegistry<MeshRenderer> _meshes = new();
+    private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Camera> _cameras = new();
     private CubeInstance[] _cubes = new CubeInstance[1024];
@@ -35,24 +38,10 @@ public sealed class RenderSystem
     /// <summary>Cubes handed to the backend in the last frame.</summary>
     public int CubesDrawn { get; private set; }
 
-    internal void Register(MeshRenderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0) return;
-        renderer.RegistryIndex = _meshes.Count;
-        _meshes.Add(renderer);
-    }
-
-    // Order of renderers does not matter, so removal swaps the last one into the gap.
-    internal void Unregister(MeshRenderer renderer)
-    {
-        var index = renderer.RegistryIndex;
-        if (index < 0) return;
-        var last = _meshes[^1];
-        _meshes[index] = last;
-        last.RegistryIndex = index;
-        _meshes.RemoveAt(_meshes.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    internal void Register(MeshRenderer renderer) => _meshes.Add(renderer);
+    internal void Unregister(MeshRenderer renderer) => _meshes.Remove(renderer);
+    internal void Register(ParticleEmitter emitter) => _emitters.Add(emitter);
+    internal void Unregister(ParticleEmitter emitter) => _emitters.Remove(emitter);
 
     internal void Register(LineRenderer renderer)
     {
@@ -66,11 +55,11 @@ public sealed class RenderSystem
     internal void Render(SceneGraph graph)
     {
         var camera = MainCamera;
-        _backend.BeginFrame(camera?.BackgroundColor ?? Mathematics.ColorRGBA.Black);
+        _backend.BeginFrame(camera?.BackgroundColor ?? ColorRGBA.Black);
         if (camera is not null)
         {
             _backend.BeginWorld(ToView(camera));
-            DrawMeshes();
+            DrawCubes();
             DrawLines();
             _backend.EndWorld();
         }
@@ -79,10 +68,16 @@ public sealed class RenderSystem
         _backend.EndFrame();
     }
 
-    private void DrawMeshes()
+    private void DrawCubes()
     {
-        var count = 0;
-        foreach (var renderer in _meshes)
+        var count = AddParticleCubes(AddMeshCubes(0));
+        CubesDrawn = count;
+        if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
+    }
+
+    private int AddMeshCubes(int count)
+    {
+        foreach (var renderer in _meshes.Items)
         {
             var materials = renderer.Materials;
             var model = renderer.Model;
@@ -93,12 +88,32 @@ public sealed class RenderSystem
                 var slot = model[part].MaterialSlot;
                 var color = materials[slot < materials.Length ? slot : 0].Color;
                 if (color.a <= 0f) continue;
-                if (count == _cubes.Length) Array.Resize(ref _cubes, _cubes.Length * 2);
-                _cubes[count++] = new CubeInstance(Mirror(model.LocalMatrix(part) * world), color);
+                AddCube(ref count, Mirror(model.LocalMatrix(part) * world), color);
             }
         }
-        CubesDrawn = count;
-        if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
+        return count;
+    }
+
+    private int AddParticleCubes(int count)
+    {
+        foreach (var emitter in _emitters.Items)
+        {
+            var origin = emitter.SimulationOrigin;
+            foreach (ref readonly var particle in emitter.LiveParticles)
+            {
+                if (particle.Size <= 0f || particle.Color.a <= 0f) continue;
+                var transform = Matrix4x4.CreateScale(particle.Size);
+                transform.Translation = origin + particle.Position;
+                AddCube(ref count, Mirror(transform), particle.Color);
+            }
+        }
+        return count;
+    }
+
+    private void AddCube(ref int count, in Matrix4x4 transform, ColorRGBA color)
+    {
+        if (count == _cubes.Length) Array.Resize(ref _cubes, _cubes.Length * 2);
+        _cubes[count++] = new CubeInstance(transform, color);
     }
 
     private void DrawLines()
