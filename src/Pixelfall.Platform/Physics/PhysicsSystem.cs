@@ -17,7 +17,7 @@ public readonly record struct SceneHit(SceneBody Body, Vector3 Point, Vector3 No
 public sealed class PhysicsSystem : IDisposable
 {
     private readonly SceneGraph _graph;
-    private readonly List<SceneBody> _moving = new();
+    private readonly ComponentRegistry<SceneBody> _moving = new();
     private readonly List<PhysicsBody> _overlaps = new();
 
     internal PhysicsSystem(SceneGraph graph)
@@ -28,24 +28,13 @@ public sealed class PhysicsSystem : IDisposable
 
     public PhysicsWorld World { get; }
 
+    // Static bodies never move, so only the others are visited each step.
     internal void Register(SceneBody body)
     {
-        if (body.Kind == BodyKind.Static || body.RegistryIndex >= 0) return;
-        body.RegistryIndex = _moving.Count;
-        _moving.Add(body);
+        if (body.Kind != BodyKind.Static) _moving.Add(body);
     }
 
-    // Order does not matter, so the last one fills the gap.
-    internal void Unregister(SceneBody body)
-    {
-        var index = body.RegistryIndex;
-        if (index < 0) return;
-        var last = _moving[^1];
-        _moving[index] = last;
-        last.RegistryIndex = index;
-        _moving.RemoveAt(_moving.Count - 1);
-        body.RegistryIndex = -1;
-    }
+    internal void Unregister(SceneBody body) => _moving.Remove(body);
 
     internal void Step(float dt)
     {
@@ -57,7 +46,7 @@ public sealed class PhysicsSystem : IDisposable
 
     private void PushMovedNodes()
     {
-        foreach (var sceneBody in _moving)
+        foreach (var sceneBody in _moving.Items)
         {
             var node = sceneBody.Node;
             if (node.TransformVersion == sceneBody.SyncedVersion || sceneBody.Body is not { } body) continue;
@@ -69,7 +58,7 @@ public sealed class PhysicsSystem : IDisposable
 
     private void PullDynamicBodies()
     {
-        foreach (var sceneBody in _moving)
+        foreach (var sceneBody in _moving.Items)
         {
             if (sceneBody.Kind != BodyKind.Dynamic || sceneBody.Body is not { IsAwake: true } body) continue;
             var node = sceneBody.Node;

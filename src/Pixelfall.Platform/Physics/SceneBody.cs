@@ -9,7 +9,7 @@ namespace Pixelfall.Platform.Physics;
 /// Set kind, collider, layer and trigger before the node is first enabled. The body is made once and kept
 /// while the node is disabled, so pooled objects do not make new bodies.
 /// </summary>
-public sealed class SceneBody : Component
+public sealed class SceneBody : Component, IRegistryEntry
 {
     private PhysicsBody? _body;
     private Vector3 _velocity;
@@ -24,7 +24,7 @@ public sealed class SceneBody : Component
     public PhysicsBody? Body => _body;
 
     internal int SyncedVersion { get; set; } = -1;
-    internal int RegistryIndex { get; set; } = -1;
+    int IRegistryEntry.RegistryIndex { get; set; } = -1;
 
     public Vector3 Velocity
     {
