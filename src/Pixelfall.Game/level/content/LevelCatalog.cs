@@ -1,0 +1,61 @@
+using Utilities;
+
+namespace Level;
+
+/// <summary>
+/// The levels in playing order, read from content/levels/levels.json and the pictures beside it.
+/// Loading is the strict gate for level content: anything the game could not play throws a <see cref="ContentException"/>.
+/// </summary>
+public sealed class LevelCatalog
+{
+    public const string LevelsFolderName = "levels";
+    public const string ListFileName = "levels.json";
+
+    private readonly LevelPreset[] _levels;
+    private readonly Dictionary<string, int> _indexBySceneName;
+
+    private LevelCatalog(LevelPreset[] levels, Dictionary<string, int> indexBySceneName)
+    {
+        _levels = levels;
+        _indexBySceneName = indexBySceneName;
+    }
+
+    /// <summary>The content folder the app ships beside its executable.</summary>
+    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public IReadOnlyList<LevelPreset> Levels => _levels;
+
+    public int Count => _levels.Length;
+
+    public LevelPreset this[int index] => _levels[index];
+
+    /// <summary>The playing-order position of the level with this scene name; -1 when there is none.</summary>
+    public int IndexOf(string sceneName) => _indexBySceneName.TryGetValue(sceneName, out var index) ? index : -1;
+
+    public LevelPreset? Find(string sceneName) => IndexOf(sceneName) is var index and >= 0 ? _levels[index] : null;
+
+    public static LevelCatalog LoadDefault() => Load(DefaultContentFolder);
+
+    public static LevelCatalog Load(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, LevelsFolderName);
+        var path = Path.Combine(folder, ListFileName);
+        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the level list here");
+
+        var fields = new ContentFields(path);
+        var entries = fields.Required(LevelListReader.Read(path).Levels, "levels", "a list of levels in playing order");
+        if (entries.Count == 0) throw fields.Error("levels", "empty; expected at least one level");
+
+        var builder = new LevelPresetBuilder(fields, folder);
+        var levels = new LevelPreset[entries.Count];
+        var indexBySceneName = new Dictionary<string, int>(entries.Count, StringComparer.Ordinal);
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var preset = builder.Build(entries[i], $"levels[{i}]");
+            if (!indexBySceneName.TryAdd(preset.sceneName, i))
+                throw fields.Error($"levels[{i}].sceneName", $"\"{preset.sceneName}\" is already the name of levels[{indexBySceneName[preset.sceneName]}]; expected a unique scene name");
+            levels[i] = preset;
+        }
+        return new LevelCatalog(levels, indexBySceneName);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Level;
+
+// The shape of levels.json. Everything is nullable so that a missing field is reported by name
+// instead of turning silently into a default.
+
+internal sealed class LevelListFile
+{
+    public List<LevelEntry?>? Levels { get; set; }
+}
+
+internal sealed class LevelEntry
+{
+    public string? SceneName { get; set; }
+    public string? Picture { get; set; }
+    public List<PaletteEntry?>? Palette { get; set; }
+    public int? PixelSize { get; set; }
+    public float? PixelScale { get; set; }
+    public float? WorldScale { get; set; }
+    public float? MinHealth { get; set; }
+    public float? MaxHealth { get; set; }
+    public LayoutEntry? Layout { get; set; }
+}
+
+internal sealed class PaletteEntry
+{
+    public string? PixelColor { get; set; }
+    public string? TargetColor { get; set; }
+}
+
+internal sealed class LayoutEntry
+{
+    public float[]? PictureCenter { get; set; }
+    public List<BoxEntry?>? Walls { get; set; }
+    public BoxEntry? KillZone { get; set; }
+}
+
+internal sealed class BoxEntry
+{
+    public float[]? Center { get; set; }
+    public float[]? Size { get; set; }
+    public float? Angle { get; set; }
+}
+
+// Comments and trailing commas are allowed because people edit this file by hand; unknown fields are
+// refused so that a misspelt optional field does not go unnoticed.
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(LevelListFile))]
+internal sealed partial class LevelFileJson : JsonSerializerContext;

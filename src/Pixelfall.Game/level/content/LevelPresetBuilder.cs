@@ -1,0 +1,88 @@
+using Pixelfall.Platform.Imaging;
+
+namespace Level;
+
+/// <summary>Turns one entry of levels.json into a <see cref="LevelPreset"/>, loading its picture from beside the file.</summary>
+internal sealed class LevelPresetBuilder
+{
+    private static readonly LevelPreset Defaults = new();
+
+    private readonly ContentFields _fields;
+    private readonly string _folder;
+    private readonly LevelLayoutBuilder _layouts;
+
+    public LevelPresetBuilder(ContentFields fields, string folder)
+    {
+        _fields = fields;
+        _folder = folder;
+        _layouts = new LevelLayoutBuilder(fields);
+    }
+
+    public LevelPreset Build(LevelEntry? entry, string at)
+    {
+        var level = _fields.Required(entry, at, "a level object { \"sceneName\": ..., \"picture\": ..., ... }");
+        var pictureName = _fields.RequiredText(level.Picture, $"{at}.picture", "the file name of a PNG beside levels.json");
+        var preset = new LevelPreset
+        {
+            sceneName = _fields.RequiredText(level.SceneName, $"{at}.sceneName", "the level's scene name"),
+            texture = LoadPicture(pictureName, $"{at}.picture"),
+            levelColors = Palette(level.Palette, $"{at}.palette"),
+            pixelSize = _fields.PositiveWhole(level.PixelSize, $"{at}.pixelSize", Defaults.pixelSize),
+            pixelScale = _fields.PositiveNumber(level.PixelScale, $"{at}.pixelScale", Defaults.pixelScale),
+            worldScale = _fields.PositiveNumber(level.WorldScale, $"{at}.worldScale", Defaults.worldScale),
+            minHealth = _fields.PositiveNumber(level.MinHealth, $"{at}.minHealth", Defaults.minHealth),
+            maxHealth = _fields.PositiveNumber(level.MaxHealth, $"{at}.maxHealth", Defaults.maxHealth),
+            layout = _layouts.Build(level.Layout, $"{at}.layout"),
+        };
+        if (preset.minHealth > preset.maxHealth)
+            throw _fields.Error($"{at}.minHealth", $"{ContentFields.Show(preset.minHealth)} is above maxHealth {ContentFields.Show(preset.maxHealth)}; expected minHealth <= maxHealth");
+        CheckPaletteCoversPicture(preset, pictureName, at);
+        return preset;
+    }
+
+    private RgbaImage LoadPicture(string name, string field)
+    {
+        if (Path.GetFileName(name) != name) throw _fields.Error(field, $"expected a file name beside levels.json, found \"{name}\"");
+        var path = Path.Combine(_folder, name);
+        if (!File.Exists(path)) throw _fields.Error(field, $"{path} not found; expected a PNG picture there");
+        try
+        {
+            return Png.Load(path);
+        }
+        catch (PngFormatException exception)
+        {
+            throw _fields.Error(field, exception.Message);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw _fields.Error(field, $"cannot read {path} ({exception.Message})");
+        }
+    }
+
+    private List<LevelColors> Palette(List<PaletteEntry?>? entries, string at)
+    {
+        var list = _fields.Required(entries, at, "a list of { \"pixelColor\": \"#RRGGBBAA\", \"targetColor\": \"#RRGGBBAA\" }");
+        var palette = new List<LevelColors>(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = _fields.Required(list[i], $"{at}[{i}]", "{ \"pixelColor\": \"#RRGGBBAA\", \"targetColor\": \"#RRGGBBAA\" }");
+            var pixelColor = _fields.Color(entry.PixelColor, $"{at}[{i}].pixelColor");
+            // Without a target colour the entry shows its own colour (black shows as dark grey).
+            palette.Add(entry.TargetColor is null
+                ? new LevelColors(pixelColor)
+                : new LevelColors { pixelColor = pixelColor, targetColor = _fields.Color(entry.TargetColor, $"{at}[{i}].targetColor") });
+        }
+        return palette;
+    }
+
+    private void CheckPaletteCoversPicture(LevelPreset preset, string pictureName, string at)
+    {
+        var coverage = PaletteCoverage.Check(preset);
+        if (coverage.Uncovered is { } texel)
+            throw _fields.Error($"{at}.palette",
+                $"does not cover {pictureName}: texel ({texel.X}, {texel.Y}) counted from the bottom-left has colour " +
+                $"{PaletteCoverage.Hex(preset.GetTexel(texel.X, texel.Y))} and no entry has that pixelColor");
+        if (coverage.PixelCount == 0)
+            throw _fields.Error($"{at}.picture", $"{pictureName} is fully transparent; expected at least one coloured texel");
+    }
+}

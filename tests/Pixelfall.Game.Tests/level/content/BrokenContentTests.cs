@@ -1,0 +1,76 @@
+using Level;
+using Utilities;
+
+namespace Pixelfall.Game.Tests.LevelContent;
+
+public sealed class BrokenContentTests
+{
+    // Each case damages the valid list once: `find` is replaced by `replacement` (an empty `find` replaces the whole
+    // file). The loader must refuse it, naming levels.json, the field (none for the whole file) and the words given.
+    [Theory]
+    [InlineData("\"First\",", "\"First\"", null, "broken JSON at line 6, position")]
+    [InlineData("", "{ \"levels\": [ ", null, "broken JSON")]
+    [InlineData("", "null", null, "\"levels\" list")]
+    [InlineData("", "[]", null, "\"levels\" list")]
+    [InlineData("", "{}", "levels", "missing")]
+    [InlineData("", "{ \"levels\": [] }", "levels", "at least one level")]
+    [InlineData("\"pixelSize\": 2", "\"pixelsize\": 2", "levels[0].pixelsize", "unknown field")]
+    [InlineData("\"sceneName\": \"First\",", "", "levels[0].sceneName", "missing")]
+    [InlineData("\"sceneName\": \"First\"", "\"sceneName\": 5", "levels[0].sceneName", "text")]
+    [InlineData("\"sceneName\": \"First\"", "\"sceneName\": \" \"", "levels[0].sceneName", "empty")]
+    [InlineData("\"Second\"", "\"First\"", "levels[1].sceneName", "already the name of levels[0]")]
+    [InlineData("\"picture\": \"first.png\",", "", "levels[0].picture", "missing")]
+    [InlineData("first.png", "nowhere.png", "levels[0].picture", "nowhere.png not found")]
+    [InlineData("first.png", "../levels/first.png", "levels[0].picture", "file name beside levels.json")]
+    [InlineData("first.png", "notes.txt", "levels[0].picture", "notes.txt: not a PNG")]
+    [InlineData("first.png", "damaged.png", "levels[0].picture", "damaged.png: chunk IDAT is damaged")]
+    [InlineData("second.png", "clear.png", "levels[1].picture", "fully transparent")]
+    [InlineData("\"pixelSize\": 2", "\"pixelSize\": 0", "levels[0].pixelSize", "whole number above 0, found 0")]
+    [InlineData("\"pixelSize\": 2", "\"pixelSize\": 1.5", "levels[0].pixelSize", "a whole number at line 12")]
+    [InlineData("\"pixelScale\": 0.5", "\"pixelScale\": -0.5", "levels[0].pixelScale", "above 0, found -0.5")]
+    [InlineData("\"pixelScale\": 0.5", "\"pixelScale\": 1e400", "levels[0].pixelScale", "finite")]
+    [InlineData("\"worldScale\": 0.25", "\"worldScale\": 0", "levels[0].worldScale", "above 0")]
+    [InlineData("\"minHealth\": 3", "\"minHealth\": 40", "levels[0].minHealth", "40 is above maxHealth 30")]
+    [InlineData("\"maxHealth\": 30", "\"maxHealth\": \"lots\"", "levels[0].maxHealth", "a number")]
+    [InlineData("\"#FF0000FF\", \"targetColor\"", "\"#FF00ZZFF\", \"targetColor\"", "levels[0].palette[0].pixelColor", "\"#FF00ZZFF\"")]
+    [InlineData("\"#EE1111FF\"", "\"#EE11\"", "levels[0].palette[0].targetColor", "\"#EE11\"")]
+    [InlineData("{ \"pixelColor\": \"#00FF00FF\" },", "{ \"targetColor\": \"#00FF00FF\" },", "levels[0].palette[1].pixelColor", "missing")]
+    [InlineData("{ \"pixelColor\": \"#00FF00FF\" },", "", "levels[0].palette", "texel (1, 0) counted from the bottom-left has colour #00FF00FF")]
+    [InlineData("{ \"pixelColor\": \"#FF0000FF\", \"targetColor\": \"#EE1111FF\" },", "", "levels[0].palette", "first.png: texel (0, 1)")]
+    [InlineData("\"#0000FFFF\"", "\"#0000FF80\"", "levels[0].palette", "texel (2, 1) counted from the bottom-left has colour #0000FFFF")]
+    [InlineData("\"palette\": [ { \"pixelColor\": \"#000000FF\" } ],", "", "levels[1].palette", "missing")]
+    [InlineData("[ { \"pixelColor\": \"#000000FF\" } ]", "[ null ]", "levels[1].palette[0]", "missing")]
+    [InlineData("[ { \"pixelColor\": \"#000000FF\" } ]", "{ \"pixelColor\": \"#000000FF\" }", "levels[1].palette", "a list")]
+    [InlineData(",\n      \"layout\": { \"pictureCenter\": [1, 2, 3] }", "", "levels[1].layout", "missing")]
+    [InlineData("[1, 2, 3]", "[1, 2]", "levels[1].layout.pictureCenter", "three numbers [x, y, z], found 2")]
+    [InlineData("[1, 2, 3]", "\"middle\"", "levels[1].layout.pictureCenter", "three numbers")]
+    [InlineData("[1, 2, 3]", "[1, \"2\", 3]", "levels[1].layout.pictureCenter[1]", "a number")]
+    [InlineData("\"size\": [8, 0.5, 2]", "\"size\": [8, 0, 2]", "levels[0].layout.walls[0].size", "above 0, found [8, 0, 2]")]
+    [InlineData("\"center\": [-5, -5, 3], ", "", "levels[0].layout.walls[0].center", "missing")]
+    [InlineData("[ { \"center\": [-5", "[ null, { \"center\": [-5", "levels[0].layout.walls[0]", "missing")]
+    [InlineData("\"size\": [0.4, 8, 2] }", "\"size\": [0.4, 8, 2], \"angle\": \"steep\" }", "levels[0].layout.killZone.angle", "a number")]
+    public void Broken_content_is_refused_naming_the_file_and_the_field(string find, string replacement, string? field, string words)
+    {
+        var list = LevelContentFolder.ValidList.ReplaceLineEndings("\n");
+        if (find.Length > 0) Assert.Contains(find, list);
+        using var folder = new LevelContentFolder(find.Length == 0 ? replacement : list.Replace(find, replacement));
+
+        var error = Assert.Throws<ContentException>(() => LevelCatalog.Load(folder.Root));
+
+        Assert.Equal(folder.ListPath, error.File);
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith(field is null ? $"{folder.ListPath}: " : $"{folder.ListPath}: {field}: ", error.Message);
+        Assert.Contains(words, error.Message);
+    }
+
+    [Fact]
+    public void A_content_folder_without_a_level_list_is_refused_naming_where_it_looked()
+    {
+        using var folder = new LevelContentFolder();
+        File.Delete(folder.ListPath);
+
+        var error = Assert.Throws<ContentException>(() => LevelCatalog.Load(folder.Root));
+
+        Assert.Equal($"{folder.ListPath}: not found; expected the level list here", error.Message);
+    }
+}

@@ -1,0 +1,79 @@
+using Pixelfall.Platform.Imaging;
+
+namespace Pixelfall.Game.Tests.LevelContent;
+
+/// <summary>
+/// A throw-away content folder with two small valid levels; tests damage one thing at a time.
+/// "first.png" is 3 x 2: top row red, clear, blue; bottom row clear, green, clear. "second.png" is one black texel.
+/// </summary>
+public sealed class LevelContentFolder : IDisposable
+{
+    public const string ValidList = """
+        // hand-edited files may carry comments and trailing commas
+        {
+          "levels": [
+            {
+              "sceneName": "First",
+              "picture": "first.png",
+              "palette": [
+                { "pixelColor": "#FF0000FF", "targetColor": "#EE1111FF" },
+                { "pixelColor": "#00FF00FF" },
+                { "pixelColor": "#0000FFFF", "targetColor": "#2222EEFF" },
+              ],
+              "pixelSize": 2,
+              "pixelScale": 0.5,
+              "worldScale": 0.25,
+              "minHealth": 3,
+              "maxHealth": 30,
+              "layout": {
+                "pictureCenter": [0, 7, 3],
+                "walls": [ { "center": [-5, -5, 3], "size": [8, 0.5, 2], "angle": -25 } ],
+                "killZone": { "center": [8.4, 7, 3], "size": [0.4, 8, 2] }
+              }
+            },
+            {
+              "sceneName": "Second",
+              "picture": "second.png",
+              "palette": [ { "pixelColor": "#000000FF" } ],
+              "layout": { "pictureCenter": [1, 2, 3] }
+            }
+          ]
+        }
+        """;
+
+    public LevelContentFolder(string list = ValidList)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "pixelfall-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(LevelsFolder);
+        var first = new RgbaImage(3, 2);
+        first.SetPixel(0, 0, 255, 0, 0, 255);
+        first.SetPixel(2, 0, 0, 0, 255, 255);
+        first.SetPixel(1, 1, 0, 255, 0, 255);
+        var firstBytes = Png.Encode(first);
+        File.WriteAllBytes(PathOf("first.png"), firstBytes);
+        File.WriteAllBytes(PathOf("damaged.png"), Damaged(firstBytes));
+        Png.Save(new RgbaImage(1, 1, new byte[] { 0, 0, 0, 255 }), PathOf("second.png"));
+        Png.Save(new RgbaImage(2, 2), PathOf("clear.png"));
+        File.WriteAllText(PathOf("notes.txt"), "not a picture");
+        File.WriteAllText(ListPath, list);
+    }
+
+    /// <summary>The content folder (the one that holds "levels").</summary>
+    public string Root { get; }
+
+    public string LevelsFolder => Path.Combine(Root, "levels");
+
+    public string ListPath => PathOf("levels.json");
+
+    public string PathOf(string name) => Path.Combine(LevelsFolder, name);
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    // Flips one byte of the picture data so that its checksum no longer matches.
+    private static byte[] Damaged(byte[] png)
+    {
+        var copy = (byte[])png.Clone();
+        copy[copy.AsSpan().IndexOf("IDAT"u8) + 4] ^= 0xFF;
+        return copy;
+    }
+}
