@@ -58,6 +58,7 @@ public sealed partial class PixelController : Singleton<PixelController>
 
     // ---- authoring ----
 
+    /// <summary>Builds the grid of the level's preset; the lists it fills always exist, so nothing else is needed first.</summary>
     public void CreateInEditor() => consturctor.CreateLevel(currentPreset);
 
     public void ClearInEditor()
