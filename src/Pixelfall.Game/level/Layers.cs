@@ -1,0 +1,23 @@
+using Pixelfall.Platform.Physics;
+
+namespace World;
+
+/// <summary>The collision layers of a level and which of them touch; later kinds of body add theirs here.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int Pixel = 1;
+    public const int WorldPixel = 2;
+    public const int Wall = 3;
+    public const int KillZone = 4;
+
+    public const int PixelMask = 1 << Pixel;
+
+    public static void Configure(PhysicsWorld world)
+    {
+        // Falling cubes drop out of the picture in front of it; they must not catch on the pixels behind them.
+        world.SetLayerCollision(Pixel, WorldPixel, false);
+        // The kill zone is for pixels only; cubes fall through it.
+        world.SetLayerCollision(KillZone, WorldPixel, false);
+    }
+}

@@ -1,0 +1,69 @@
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+
+namespace Level;
+
+/// <summary>One destructible cube of the picture: health, colour and grid place; darkens as it loses health.</summary>
+public sealed class LevelPixel : Component, IDamagable
+{
+    /// <summary>Every renderer of the cube; set by the pixel template, all show the same material.</summary>
+    internal MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+
+    private float health;
+    private float initHealth;
+    private ColorRGBA targetColor = ColorRGBA.White;
+
+    /// <summary>Set when the grid is built.</summary>
+    public Coordinates coordinates = null!;
+
+    internal float Health => health;
+    internal float InitHealth => initHealth;
+
+    /// <summary>Removed from the level; its object goes at the end of the frame and nothing may count it again.</summary>
+    internal bool IsRemoved => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
+
+    public void Initalize(LevelPreset levelPreset, Material material, ColorRGBA targetColor, float healthTime, Coordinates coordinates)
+    {
+        this.targetColor = targetColor;
+        this.coordinates = coordinates;
+        SetMaterials(material);
+        health = initHealth = levelPreset.minHealth + Math.Clamp(healthTime, 0f, 1f) * (levelPreset.maxHealth - levelPreset.minHealth);
+    }
+
+    /// <summary>A negative damage heals, never above the starting health.</summary>
+    public void DealDamage(float damage)
+    {
+        var remaining = health - damage;
+        if (remaining < 0f)
+        {
+            health = 0f;
+            Death();
+            return;
+        }
+        health = Math.Min(remaining, initHealth);
+        if (health <= 0f) Death();
+        else Hit();
+    }
+
+    /// <summary>Leaves the level whatever the health: drops a cube and counts.</summary>
+    public void Death() => PixelController.instance!.RemovePixel(this, true, true);
+
+    public void Hit()
+    {
+        PixelController.instance!.LevelPixelHit(this);
+        SetColor();
+    }
+
+    public ColorRGBA TargetColor() => targetColor;
+
+    public bool IsAlive() => health > 0f;
+
+    private void SetMaterials(Material material)
+    {
+        foreach (var renderer in renderers) renderer.Material = material;
+    }
+
+    // The phase materials are shared: a hit swaps a reference and makes nothing.
+    private void SetColor() => SetMaterials(PixelController.instance!.GetDamagedMaterial(targetColor, 1f - health / initHealth));
+}

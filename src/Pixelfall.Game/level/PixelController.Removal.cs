@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Particles;
+using Pool;
+using World;
+
+namespace Level;
+
+public sealed partial class PixelController
+{
+    private const float BurstColorShift = 0.2f;
+
+    // One return action per burst, made the first time it plays, so later hits allocate nothing.
+    private readonly Dictionary<ParticleController, Action> burstReturns = new();
+    private readonly List<LevelPixel> aloneCandidates = new();
+    private readonly List<LevelPixel> aloneNeighbours = new();
+
+    /// <summary>
+    /// Takes the pixel out of the level: optionally drops its cube, optionally counts it towards the next gun,
+    /// and announces the victory when it was the last one.
+    /// </summary>
+    public void RemovePixel(LevelPixel pixel, bool createWorldPixel, bool addPixelCount)
+    {
+        // Sweeps, radius damage and the kill zone can reach a dying pixel again before its object goes.
+        if (pixel.IsRemoved) return;
+        if (createWorldPixel) CreateWorldPixel(pixel, 1);
+        pixels.Remove(pixel);
+        pixel.Node.Destroy();
+        if (addPixelCount) PixelCounted?.Invoke(1);
+        if (pixels.Count == 0) AllPixelsRemoved?.Invoke(VictoryDelay);
+    }
+
+    /// <summary>By flat grid index; an empty, removed or unknown slot is left alone.</summary>
+    public void RemovePixel(int index, bool createWorldPixel, bool addPixelCount)
+    {
+        var slots = consturctor.totalPixels;
+        if ((uint)index < (uint)slots.Length && slots[index] is { IsRemoved: false } pixel)
+            RemovePixel(pixel, createWorldPixel, addPixelCount);
+    }
+
+    public void LevelPixelHit(LevelPixel pixel) => EmitParticles(hitPool, pixel.Node.Position, pixel.TargetColor());
+
+    /// <summary>Gives a caught cube back to its pool.</summary>
+    public void ReleaseWorldPixel(WorldPixel worldPixel)
+    {
+        worldPixel.Node.SetActive(false);
+        worldPixelsPool.Release(worldPixel);
+    }
+
+    /// <summary>Drops the pixels left with at most one live pixel in their surrounding 3 × 3 block.</summary>
+    internal void FindAlonePixels()
+    {
+        aloneCandidates.Clear();
+        aloneCandidates.AddRange(pixels);
+        foreach (var pixel in aloneCandidates)
+        {
+            if (pixel.IsRemoved) continue;
+            GetNeighbours(pixel, 2f, aloneNeighbours);
+            if (aloneNeighbours.Count is < 1 or > 2) continue;
+            foreach (var neighbour in aloneNeighbours) RemovePixel(neighbour, true, true);
+        }
+    }
+
+    private void CreateWorldPixel(LevelPixel pixel, int amount)
+    {
+        var targetColor = pixel.TargetColor();
+        var position = pixel.Node.Position;
+        var scale = new Vector3(currentPreset.worldScale);
+        EmitParticles(hitPool, position, targetColor);
+        for (var i = 0; i < amount; i++)
+        {
+            var worldPixel = worldPixelsPool.Allocate();
+            worldPixel.Node.SetActive(true);
+            worldPixel.Node.Position = new Vector3(position.X, position.Y, WorldPixel.FallDepth);
+            worldPixel.Initalize(targetColor, scale);
+        }
+    }
+
+    /// <summary>A burst at the position in a slightly lighter or darker shade; none while the limit is playing.</summary>
+    private void EmitParticles(Pool<ParticleEmitter> pool, Vector3 position, ColorRGBA color)
+    {
+        if (hitPool.CurrentAmount() >= particlesHitLimit) return;
+        var burst = pool.Allocate();
+        burst.StartColor = CommonExtension.ModifyColor(color, GameRandom.Range(-BurstColorShift, BurstColorShift));
+        burst.Node.SetActive(true);
+        burst.Node.Position = position;
+        burst.Play();
+
+        // A burst without a watcher never comes back to its pool.
+        var watcher = burst.GetComponent<ParticleController>();
+        if (watcher is null) return;
+        if (!burstReturns.TryGetValue(watcher, out var giveBack))
+        {
+            giveBack = () =>
+            {
+                watcher.ClearActions();
+                burst.Node.SetActive(false);
+                pool.Release(burst);
+            };
+            burstReturns.Add(watcher, giveBack);
+        }
+        watcher.OnParticleComplete += giveBack;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+
+namespace World;
+
+/// <summary>The loose cube a dead pixel drops: falls under physics in the pixel's colour until a box catches it.</summary>
+public sealed class WorldPixel : Component
+{
+    /// <summary>Depth at which every cube falls: in front of the picture, through the walls and boxes.</summary>
+    public const float FallDepth = 3f;
+
+    /// <summary>Set by the falling-cube template.</summary>
+    public SceneBody rBody = null!;
+
+    /// <summary>Set by the falling-cube template; it owns its materials, so recolouring one cube leaves the rest.</summary>
+    public MeshRenderer cubeRenderer = null!;
+
+    /// <summary>Resets a cube taken from the pool: size, a fresh tumble, the new colour, and at rest.</summary>
+    public void Initalize(ColorRGBA targetColor, Vector3 scale)
+    {
+        var node = Node;
+        node.LocalScale = scale;
+        var x = GameRandom.Range(0, 360);
+        var y = GameRandom.Range(0, 360);
+        var z = GameRandom.Range(0, 360);
+        node.EulerAngles = new Vector3(x, y, z);
+        CommonExtension.ModifyColor(cubeRenderer, targetColor);
+        rBody.Velocity = Vector3.Zero;
+    }
+}
