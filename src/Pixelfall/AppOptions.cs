@@ -9,4 +9,6 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public string? ReportPath { get; init; }
     public int? Seed { get; init; }
+    public string? Level { get; init; }
+    public bool DebugClick { get; init; }
 }

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Global;
+using Level;
+using Pixelfall.CommandLine;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
+using Utilities;
 
 namespace Pixelfall;
 
@@ -32,6 +35,12 @@ public static class GameApp
             Console.Error.WriteLine($"pixelfall: {exception.Message}");
             return StoreLocked;
         }
+        catch (ContentException exception)
+        {
+            Log.Error($"Broken content: {exception.Message}");
+            Console.Error.WriteLine($"pixelfall: broken content: {exception.Message}");
+            return Failed;
+        }
         finally
         {
             Log.Detach(file);
@@ -46,12 +55,19 @@ public static class GameApp
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
+        var levels = LevelCatalog.LoadDefault();
+        if (options.Level is { } level && levels.Find(level) is null)
+        {
+            Console.Error.WriteLine($"pixelfall: --level: there is no level named '{level}'. The levels are: {string.Join(", ", levels.Levels.Select(static preset => preset.sceneName))}.");
+            return AppCommandLine.UsageError;
+        }
+
         using var store = SaveStore.Open(saveFolder);
         using var backends = options.Headless ? BackendSet.Headless() : BackendSet.Window();
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host);
+        GameBoot.Start(host, levels, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick });
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));

@@ -1,3 +1,4 @@
+using Level;
 using Pixelfall.Platform;
 
 namespace Global;
@@ -8,12 +9,20 @@ namespace Global;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host)
+    public static void Start(GameHost host, LevelCatalog levels, LaunchSettings settings)
     {
         var graph = host.Graph;
         GlobalTemplate.Register(host.Templates);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
+        foreach (var preset in levels.Levels)
+            graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
-        graph.LoadSceneNow(SplashScene.Name);
+        graph.LoadSceneNow(settings.Level ?? SplashScene.Name);
+    }
+
+    private static void BuildLevel(Pixelfall.Platform.Scene.SceneGraph graph, LevelPreset preset, LaunchSettings settings)
+    {
+        var controller = LevelScene.Build(graph, preset);
+        if (settings.DebugClick) controller.Node.AddComponent<DebugClickDamage>().damagePerSecond = preset.maxHealth;
     }
 }

@@ -38,10 +38,15 @@ public static class LevelScene
         }
     }
 
+    // A slight turn from above and the left, so the cubes show a top and a side and read as cubes.
+    private static readonly Vector3 CameraAngles = new(9f, 4f, 0f);
+
     private static void AddCamera(SceneGraph graph, SceneNode root)
     {
         var node = graph.CreateNode("Main Camera", root);
-        node.Position = new Vector3(0f, 0f, CameraDepth);
+        node.EulerAngles = CameraAngles;
+        var lookAt = new Vector3(0f, 0f, WorldPixel.FallDepth);
+        node.Position = lookAt + node.Forward * (CameraDepth - WorldPixel.FallDepth);
         node.AddComponent(new Camera { Orthographic = true, OrthographicSize = CameraSize });
     }
 

@@ -40,6 +40,14 @@ public sealed class Camera : Component
         return node.Position + node.Right * x + node.Up * y + node.Forward * screen.Z;
     }
 
+    /// <summary>The ray from the camera through a canvas point: origin on the camera's plane, unit direction.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
+    {
+        if (Orthographic) return (ScreenToWorldPoint(new Vector3(screen, 0f)), Node.Forward);
+        var origin = Node.Position;
+        return (origin, Vector3.Normalize(ScreenToWorldPoint(new Vector3(screen, 1f)) - origin));
+    }
+
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var canvas = Canvas;

@@ -17,12 +17,15 @@ public static class AppCommandLine
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run at exit.", HelpName = "FILE" };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for repeatable runs.", HelpName = "N", CustomParser = ParseWhole };
 
+        var level = new Option<string?>("--level") { Description = "Start on the level with this scene name.", HelpName = "NAME" };
+        var debugClick = new Option<bool>("--debug-click") { Description = "Developer aid: holding the button damages the pixel under the pointer." };
+
         screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
         report.Validators.Add(result => RequireFileName(result, "--report"));
 
         var root = new RootCommand("Pixelfall: shoot the pixel-art picture apart, catch the falling cubes, upgrade your guns.")
         {
-            saveDir, headless, frames, screenshot, report, seed,
+            saveDir, headless, frames, screenshot, report, seed, level, debugClick,
         };
         root.SetAction(parsed => runGame(new AppOptions
         {
@@ -32,6 +35,8 @@ public static class AppCommandLine
             ScreenshotPath = parsed.GetValue(screenshot),
             ReportPath = parsed.GetValue(report),
             Seed = parsed.GetValue(seed),
+            Level = parsed.GetValue(level),
+            DebugClick = parsed.GetValue(debugClick),
         }));
 
         var parseResult = root.Parse(args);

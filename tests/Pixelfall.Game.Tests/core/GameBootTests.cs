@@ -1,4 +1,5 @@
 using Global;
+using Level;
 using Pixelfall.Platform.Rendering;
 
 namespace Pixelfall.Game.Tests.core;
@@ -13,7 +14,7 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void Boot_keeps_the_services_shows_the_splash_and_the_sdk_gets_ready()
     {
-        GameBoot.Start(_test.Host);
+        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), new LaunchSettings());
 
         Assert.Equal(SplashScene.Name, _test.Host.Graph.ActiveScene.Name);
         Assert.NotNull(GameManager.instance);
@@ -27,7 +28,7 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void The_running_game_allocates_nothing_per_frame_once_warm()
     {
-        GameBoot.Start(_test.Host);
+        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), new LaunchSettings());
         _test.Host.RunFrames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -35,5 +36,26 @@ public sealed class GameBootTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_chosen_level_is_shown_first_and_the_debug_click_breaks_the_pixel_under_the_pointer()
+    {
+        var levels = LevelCatalog.LoadDefault();
+        var level = levels[0];
+        GameBoot.Start(_test.Host, levels, new LaunchSettings { Level = level.sceneName, DebugClick = true });
+        _test.Host.RunFrames(2);
+        var controller = PixelController.instance!;
+        var before = controller.pixels.Count;
+        var target = controller.pixels[before / 2];
+        var camera = Camera.Main!;
+        var screen = camera.WorldToScreenPoint(target.Node.Position);
+
+        _test.Input.SetPointer(new System.Numerics.Vector2(screen.X, screen.Y), held: true);
+        _test.Host.RunFrames(120);
+
+        Assert.Equal(level.sceneName, _test.Host.Graph.ActiveScene.Name);
+        Assert.True(target.Node.IsDestroyed, "the pixel under the pointer should have been broken");
+        Assert.True(controller.pixels.Count < before);
     }
 }

@@ -1,0 +1,11 @@
+namespace Global;
+
+/// <summary>What the player or a developer asked for when starting the game.</summary>
+public sealed record LaunchSettings
+{
+    /// <summary>Start on this level (its scene name) instead of the first scene.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>Holding the button damages the pixel under the pointer.</summary>
+    public bool DebugClick { get; init; }
+}
