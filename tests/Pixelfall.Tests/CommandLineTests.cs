@@ -19,6 +19,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void An_unknown_level_is_refused_with_the_names_of_the_real_ones()
+    {
+        using var temp = new TempFolder();
+
+        var run = AppRun.Game("--headless", "--level", "Level_99_Nothing", "--save-dir", temp.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no level named 'Level_99_Nothing'", run.Errors);
+        Assert.Contains("Level_01_Heart", run.Errors);
+    }
+
+    [Fact]
     public void A_headless_run_stops_after_its_frames_and_reports_them()
     {
         using var temp = new TempFolder();

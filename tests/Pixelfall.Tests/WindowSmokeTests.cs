@@ -30,6 +30,33 @@ public sealed class WindowSmokeTests
         Assert.True(DistinctColours(picture) > 20, "the frame looks blank");
     }
 
+    [Fact]
+    public void A_chosen_level_shows_its_picture_in_its_own_colours()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("cherry.png");
+
+        var run = AppRun.GameUnderXvfb("--level", "Level_02_Cherry", "--frames", "20", "--save-dir", temp.Path, "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var picture = Png.Load(shot);
+        // The cherries' red, lit: many canvas pixels close to it, and none of it in the empty lower third.
+        Assert.True(CountNear(picture, 0, picture.Height * 2 / 3, (0xE0, 0x26, 0x3C)) > 2000, "the cherries' red is missing");
+        Assert.Equal(0, CountNear(picture, picture.Height * 2 / 3, picture.Height, (0xE0, 0x26, 0x3C)));
+    }
+
+    private static int CountNear(RgbaImage image, int fromRow, int toRow, (int R, int G, int B) colour)
+    {
+        var count = 0;
+        for (var y = fromRow; y < toRow; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var (r, g, b, _) = image.GetPixel(x, y);
+            if (Math.Abs(r - colour.R) < 50 && Math.Abs(g - colour.G) < 50 && Math.Abs(b - colour.B) < 50) count++;
+        }
+        return count;
+    }
+
     private static int DistinctColours(RgbaImage image)
     {
         var colours = new HashSet<int>();
