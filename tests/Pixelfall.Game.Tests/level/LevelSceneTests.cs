@@ -17,18 +17,22 @@ public sealed class LevelSceneTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     [Fact]
-    public void The_camera_shows_18_by_32_units_of_the_portrait_canvas_looking_along_z()
+    public void The_camera_shows_18_by_32_units_of_the_portrait_canvas_centred_on_the_picture_plane()
     {
         _level.Build(Preset("R"));
 
         var camera = Camera.Main!;
         Assert.True(camera.Orthographic);
-        Assert.Equal(new Vector3(0f, 0f, -20f), camera.Node.Position);
-        Assert.Equal(Vector3.UnitZ, camera.Node.Forward);
-        var bottomLeft = camera.ScreenToWorldPoint(new Vector3(0f, 960f, 20f));
-        var topRight = camera.ScreenToWorldPoint(new Vector3(540f, 0f, 20f));
-        Assert.Equal(18f, topRight.X - bottomLeft.X, 3);
-        Assert.Equal(32f, topRight.Y - bottomLeft.Y, 3);
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(270f, 480f));
+        var centre = origin + direction * ((3f - origin.Z) / direction.Z);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 3f), centre) < 1e-3f, $"the view is centred on {centre}");
+        Assert.True(direction.Z > 0.95f, "the camera looks along +z, turned only slightly");
+        var left = camera.ScreenToWorldPoint(new Vector3(0f, 480f, 0f));
+        var right = camera.ScreenToWorldPoint(new Vector3(540f, 480f, 0f));
+        var top = camera.ScreenToWorldPoint(new Vector3(270f, 0f, 0f));
+        var bottom = camera.ScreenToWorldPoint(new Vector3(270f, 960f, 0f));
+        Assert.Equal(18f, Vector3.Distance(left, right), 3);
+        Assert.Equal(32f, Vector3.Distance(top, bottom), 3);
     }
 
     [Fact]
