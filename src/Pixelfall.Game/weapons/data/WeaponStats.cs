@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Store;
+using Pixelfall.Platform.Tweening;
+using UI;
+
+namespace Weapons;
+
+/// <summary>
+/// Everything one gun is: its identity, sound, upgrade curves, levels, look, firing and where it stands.
+/// Content, shared read-only; its levels and discovery status live in the store under the gun's id.
+/// </summary>
+public sealed class WeaponStats
+{
+    public readonly int weaponIndex;
+    public string weaponName = "WEAPON_NAME_FILL_ME";
+    public AudioKey shootKey = AudioKey.GUN_Pistol;
+    public readonly WeaponUpgradeTree tree;
+    public readonly WeaponUpgradeSkin skin;
+    public readonly WeaponSave save;
+    public ShootSettings shootSettings = new();
+
+    /// <summary>What one shot spawns; the bullets' template is made from it.</summary>
+    public BulletLook bullet = new();
+
+    /// <summary>World position where the gun is created and previewed.</summary>
+    public Vector3 spawnPosition;
+
+    /// <summary>World rotation of the created gun, Euler degrees.</summary>
+    public Vector3 spawnEuler;
+
+    public Vector3 cameraPosition;
+    public float cameraSize = 9f;
+
+    /// <summary>Euler degrees of the back-and-forth turn in the preview.</summary>
+    public Vector3 previewBy = new(10f, 0f, 0f);
+
+    /// <summary>Seconds of one leg of that turn.</summary>
+    public float previewDuration = 3f;
+
+    public EaseType preivewEase = EaseType.InOutQuart;
+
+    public WeaponStats(int weaponIndex)
+    {
+        this.weaponIndex = weaponIndex;
+        tree = new WeaponUpgradeTree(this);
+        skin = new WeaponUpgradeSkin(this);
+        save = new WeaponSave(this);
+    }
+
+    private static ISaveStore Store =>
+        GameHost.Current?.Store ?? throw new InvalidOperationException("No game host is running; gun levels live in its store.");
+
+    public int GetLevel(WeaponUpgradeType upgradeType) => Store.GetInt(GetLevelKey(upgradeType));
+
+    public void SetLevel(int value, WeaponUpgradeType upgradeType) => Store.SetInt(GetLevelKey(upgradeType), value);
+
+    public DiscoveryStatus GetDiscoveryStatus() => (DiscoveryStatus)Store.GetInt(WeaponKeys.Discovery(weaponIndex));
+
+    public void SetDiscoveryStatus(DiscoveryStatus status) => Store.SetInt(WeaponKeys.Discovery(weaponIndex), (int)status);
+
+    private string GetLevelKey(WeaponUpgradeType upgradeType) => WeaponKeys.Level(weaponIndex, upgradeType);
+
+    public override string ToString() => $"{weaponName} ({weaponIndex})";
+}
