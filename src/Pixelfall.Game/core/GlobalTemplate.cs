@@ -11,11 +11,11 @@ public static class GlobalTemplate
 
     private static void Build(SceneNode root, WeaponCatalog weapons)
     {
-        AddService<GameManager>(root);
-        AddService<WeaponManager>(root).weapons = weapons.ToArray();
-        AddService<NotificationManager>(root);
+        AddService(root, new GameManager());
+        AddService(root, new WeaponManager { weapons = weapons.ToArray() });
+        AddService(root, new NotificationManager());
     }
 
-    private static T AddService<T>(SceneNode root) where T : Component, new() =>
-        root.Graph.CreateNode(typeof(T).Name, root).AddComponent<T>();
+    private static void AddService<T>(SceneNode root, T service) where T : Component =>
+        root.Graph.CreateNode(typeof(T).Name, root).AddComponent(service);
 }
