@@ -1,4 +1,5 @@
 using Pixelfall.Platform.Scene;
+using UI;
 using Weapons;
 
 namespace Global;
@@ -14,6 +15,8 @@ public static class GlobalTemplate
         AddService(root, new GameManager());
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AddService(root, new NotificationManager());
+        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
+        AddService(root, new VibrationManager());
     }
 
     private static void AddService<T>(SceneNode root, T service) where T : Component =>
