@@ -52,6 +52,9 @@ public sealed class GunFixture : IDisposable
 
     public LevelPixel Pixel(int x, int y) => _level.Pixel(x, y);
 
+    /// <summary>The live pixel at the grid place, if any.</summary>
+    public LevelPixel? Grid(int x, int y) => _level.Grid.GetPixel(x, y);
+
     /// <summary>Every value of the gun's curves is the given one at every level.</summary>
     public void SetValues(float interval = 0.5f, float bulletSpeed = 0f, float damage = 10f, float radius = 0f)
     {
