@@ -85,7 +85,7 @@ public sealed class BulletTests : IDisposable
         _gun.Host.RunFrames(1);
 
         Assert.Equal(hit ? 90f : 100f, Target.Health, 3);
-        Assert.Equal(!hit, bullet.Node.ActiveSelf);
+        Assert.Equal(!hit, bullet.InFlight);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class BulletTests : IDisposable
         _gun.Host.RunFrames(2);
         Assert.Equal(100f, Target.Health);
 
-        _gun.Host.RunUntil(() => !bullet.Node.ActiveSelf, 10);
+        _gun.Host.RunUntil(() => !bullet.InFlight, 10);
         Assert.Equal(90f, Target.Health, 3);
     }
 
@@ -109,7 +109,7 @@ public sealed class BulletTests : IDisposable
 
         _gun.Host.RunFrames(1);
 
-        Assert.False(bullet.Node.ActiveSelf);
+        Assert.False(bullet.InFlight);
         Assert.False(bullet.Node.IsDestroyed);
         Assert.Equal(1, _gun.PlayingDeathBursts());
         Assert.Same(bullet, _gun.NewBullet(FarAway));
@@ -121,10 +121,10 @@ public sealed class BulletTests : IDisposable
         var bullet = Fire(FarAway, Vector3.UnitX, speed: 1f);
 
         _gun.Host.RunFrames(14 * 60);
-        Assert.True(bullet.Node.ActiveSelf);
+        Assert.True(bullet.InFlight);
         _gun.Host.RunFrames(61);
 
-        Assert.False(bullet.Node.ActiveSelf);
+        Assert.False(bullet.InFlight);
         Assert.Equal(0, _gun.PlayingDeathBursts());
     }
 
@@ -137,7 +137,7 @@ public sealed class BulletTests : IDisposable
 
         _gun.Host.RunFrames(1);
 
-        Assert.True(bullet.Node.ActiveSelf);
+        Assert.True(bullet.InFlight);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class BulletTests : IDisposable
         _gun.Host.RunFrames(1);
 
         Assert.Equal(new[] { 10f }, target.Damages);
-        Assert.False(bullet.Node.ActiveSelf);
+        Assert.False(bullet.InFlight);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class BulletTests : IDisposable
 
         _gun.Host.RunFrames(1);
 
-        Assert.False(bullet.Node.ActiveSelf);
+        Assert.False(bullet.InFlight);
         Assert.Equal(1, _gun.PlayingDeathBursts());
     }
 
@@ -173,7 +173,7 @@ public sealed class BulletTests : IDisposable
 
         _gun.Host.RunFrames(1);
 
-        Assert.True(bullet.Node.ActiveSelf);
+        Assert.True(bullet.InFlight);
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class BulletTests : IDisposable
 
         _gun.Host.RunFrames(1);
 
-        Assert.True(bullet.Node.ActiveSelf);
+        Assert.True(bullet.InFlight);
         var expected = Vector3.Normalize(new Vector3(outX, outY, 0f));
         Assert.True(Vector3.Distance(expected, bullet.Node.Up) < 1e-3f, $"Up is {bullet.Node.Up}.");
         Assert.Equal(0, _gun.PlayingDeathBursts());
@@ -204,10 +204,10 @@ public sealed class BulletTests : IDisposable
         bullet.raycastMask = Layers.PixelMask | CollisionLayers.MaskOf(GunFixture.WallLayer);
 
         _gun.Host.RunFrames(1);
-        Assert.True(bullet.Node.ActiveSelf);
+        Assert.True(bullet.InFlight);
         Assert.True(Vector3.Distance(-Vector3.UnitX, bullet.Node.Up) < 1e-3f, $"Up is {bullet.Node.Up}.");
 
-        Assert.True(_gun.Host.RunUntil(() => !bullet.Node.ActiveSelf, 30));
+        Assert.True(_gun.Host.RunUntil(() => !bullet.InFlight, 30));
         Assert.Equal(90f, Target.Health, 3);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Level;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 
 namespace Weapons;
@@ -24,6 +25,10 @@ public sealed class Bullet : Component
     public BulletDeathBursts? deathParticles;
 
     public ColorRGBA deathColor = ColorRGBA.White;
+
+    /// <summary>What draws the bullet; set by the template.</summary>
+    public MeshRenderer? look;
+
     public int raycastMask = CollisionLayers.All;
     public float bulletRadius = 0.2f;
 
@@ -39,6 +44,9 @@ public sealed class Bullet : Component
 
     private float lifeLeft;
     private bool flying;
+
+    /// <summary>Aimed and not yet ended by a hit or its lifetime.</summary>
+    public bool InFlight => flying;
 
     /// <summary>The description this bullet carries from shot to shot; the shooter fills it before <see cref="Initialize"/>.</summary>
     public DamageInfo ReusedDamageInfo() => ownDamageInfo;

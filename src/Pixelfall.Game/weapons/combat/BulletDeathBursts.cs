@@ -29,14 +29,22 @@ public sealed class BulletDeathBursts
         var burst = bursts.Allocate();
         burst.StartColor = color;
         burst.Node.Position = position;
-        burst.Node.SetActive(true);
+        Show(burst, true);
+        // As with bullets, the node is switched on once and its parts after that.
+        if (!burst.Node.ActiveSelf) burst.Node.SetActive(true);
         burst.Play();
     }
 
     private void Release(ParticleEmitter burst)
     {
-        burst.Node.SetActive(false);
+        Show(burst, false);
         bursts.Release(burst);
+    }
+
+    private static void Show(ParticleEmitter burst, bool shown)
+    {
+        burst.Enabled = shown;
+        burst.GetComponent<BurstReturn>()!.Enabled = shown;
     }
 
     private static Template<ParticleEmitter> Template(BulletDeathBursts owner) => new("Bullet Death", root =>

@@ -14,9 +14,11 @@ public static class BulletTemplates
         var material = new Material("Bullet", look.color);
         return new Template<Bullet>("Bullet", root =>
         {
-            root.AddComponent(new MeshRenderer { Model = model }).Material = material;
+            var renderer = root.AddComponent(new MeshRenderer { Model = model });
+            renderer.Material = material;
             root.AddComponent(new Bullet
             {
+                look = renderer,
                 bulletRadius = look.size * 0.5f,
                 raycastMask = Layers.BulletMask,
                 deathParticles = deathParticles,

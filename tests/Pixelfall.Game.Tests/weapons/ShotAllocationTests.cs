@@ -1,0 +1,56 @@
+using System.Numerics;
+using Global;
+using Pixelfall.Platform.Physics;
+using Weapons;
+using World;
+
+namespace Pixelfall.Game.Tests.Weapons;
+
+[Collection("Host")]
+public sealed class ShotAllocationTests : IDisposable
+{
+    private readonly GunFixture _gun = new("R");
+
+    public void Dispose() => _gun.Dispose();
+
+    [Theory]
+    [InlineData(ShootType.Single)]
+    [InlineData(ShootType.Burst)]
+    [InlineData(ShootType.Shotgun)]
+    [InlineData(ShootType.Shotgun_Burst)]
+    public void Once_warm_a_gun_fires_hits_and_bursts_without_allocating(ShootType pattern)
+    {
+        _gun.SetValues(interval: 0.1f, bulletSpeed: 30f);
+        _gun.Settings.shootType = pattern;
+        var target = AddTargetAbove();
+        var shoot = _gun.PlaceGun(new Vector3(0f, -20f, 0f));
+        // The haptics service rests between taps with a routine of its own; the shots are measured here.
+        GameManager.instance!.SetHaptics(false);
+        _gun.Gun.held = true;
+        _gun.Host.RunFrames(180);
+        // Room for what the test itself writes down.
+        shoot.Bullets.Capacity = shoot.TriggerFrames.Capacity = _gun.Gun.ShotFrames.Capacity = target.Damages.Capacity = 10_000;
+        var shotsBefore = _gun.Gun.ShotFrames.Count;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _gun.Host.RunFrames(180);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_gun.Gun.ShotFrames.Count - shotsBefore > 10, "The gun hardly fired.");
+        Assert.True(target.Damages.Count > 10, "The bullets hardly hit.");
+        Assert.Equal(0, allocated);
+    }
+
+    private DamageTarget AddTargetAbove()
+    {
+        var graph = _gun.Host.Graph;
+        using (graph.Build())
+        {
+            var node = graph.CreateNode("Target", _gun.Root);
+            node.Position = new Vector3(0f, -14f, 3f);
+            node.LocalScale = new Vector3(40f, 1f, 2f);
+            node.AddComponent(new SceneBody { Kind = BodyKind.Static, Collider = Collider.Box(Vector3.One), Layer = Layers.Pixel });
+            return node.AddComponent(new DamageTarget());
+        }
+    }
+}
