@@ -21,8 +21,6 @@ public sealed class BulletDeathBursts
         bursts = new Pool<ParticleEmitter>(Template(this), parent, poolSize);
     }
 
-    public int Playing => bursts.CurrentAmount();
-
     public void Play(Vector3 position, ColorRGBA color)
     {
         if (bursts.CurrentAmount() >= limit) return;

@@ -12,9 +12,6 @@ public sealed class BulletPool
     public BulletPool(Template<Bullet> template, SceneNode parent, int poolSize) =>
         bullets = new Pool<Bullet>(template, parent, poolSize);
 
-    /// <summary>Bullets in flight.</summary>
-    public int InFlight => bullets.CurrentAmount();
-
     /// <summary>A bullet placed at the world position and rotation (Euler degrees), shown and ready to be aimed.</summary>
     public Bullet Get(Vector3 position, Vector3 euler)
     {

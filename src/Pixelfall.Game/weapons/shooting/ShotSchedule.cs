@@ -30,6 +30,4 @@ public sealed class ShotSchedule
         shot = default;
         return false;
     }
-
-    public void Clear() => pending.Clear();
 }
