@@ -127,10 +127,14 @@ public sealed class Weapon : Component
         Node.Position = distance <= step ? currentPosition : position + remaining / distance * step;
     }
 
+    // Where the pointer's ray crosses the gun's own depth, so the gun sits under the finger however the
+    // camera is turned; a ray along that plane falls back to a point at cameraDistance in front of the camera.
     private Vector3 MousePosition()
     {
         var pointer = Host.Input.PointerPosition;
-        return mainCamera!.ScreenToWorldPoint(new Vector3(pointer, cameraDistance));
+        var (origin, direction) = mainCamera!.ScreenPointToRay(pointer);
+        if (MathF.Abs(direction.Z) < 1e-5f) return mainCamera.ScreenToWorldPoint(new Vector3(pointer, cameraDistance));
+        return origin + direction * ((Node.Position.Z - origin.Z) / direction.Z);
     }
 
     private static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)

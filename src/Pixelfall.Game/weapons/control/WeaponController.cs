@@ -60,7 +60,10 @@ public sealed class WeaponController : Singleton<WeaponController>
     {
         if (currentWeapon is not null) RemoveWeapon();
         CreateWeapon();
-        fxOnChange?.Play();
+        if (fxOnChange is null) return;
+        // The burst marks where the gun appears.
+        fxOnChange.Node.Position = currentWeapon!.Node.Position;
+        fxOnChange.Play();
     }
 
     public void AddTag(string tag) => updateLock.AddTag(tag);
