@@ -9,6 +9,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
 using Utilities;
+using Weapons;
 
 namespace Pixelfall;
 
@@ -56,6 +57,7 @@ public static class GameApp
         Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
         var levels = LevelCatalog.LoadDefault();
+        var weapons = WeaponCatalog.LoadDefault();
         if (options.Level is { } level && levels.Find(level) is null)
         {
             Console.Error.WriteLine($"pixelfall: --level: there is no level named '{level}'. The levels are: {string.Join(", ", levels.Levels.Select(static preset => preset.sceneName))}.");
@@ -67,7 +69,7 @@ public static class GameApp
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host, levels, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay });
+        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay });
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));

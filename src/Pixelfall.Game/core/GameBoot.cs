@@ -1,6 +1,7 @@
 using Level;
 using Pixelfall.Platform;
 using Players;
+using Weapons;
 
 namespace Global;
 
@@ -10,10 +11,10 @@ namespace Global;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host, LevelCatalog levels, LaunchSettings settings)
+    public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings)
     {
         var graph = host.Graph;
-        GlobalTemplate.Register(host.Templates);
+        GlobalTemplate.Register(host.Templates, weapons);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
         foreach (var preset in levels.Levels)
             graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));

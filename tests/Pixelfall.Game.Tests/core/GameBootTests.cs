@@ -1,6 +1,7 @@
 using Global;
 using Level;
 using Pixelfall.Platform.Rendering;
+using Weapons;
 
 namespace Pixelfall.Game.Tests.core;
 
@@ -14,7 +15,7 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void Boot_keeps_the_services_shows_the_splash_and_the_sdk_gets_ready()
     {
-        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), new LaunchSettings());
+        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
 
         Assert.Equal(SplashScene.Name, _test.Host.Graph.ActiveScene.Name);
         Assert.NotNull(GameManager.instance);
@@ -28,7 +29,7 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void The_running_game_allocates_nothing_per_frame_once_warm()
     {
-        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), new LaunchSettings());
+        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
         _test.Host.RunFrames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -43,7 +44,7 @@ public sealed class GameBootTests : IDisposable
     {
         var levels = LevelCatalog.LoadDefault();
         var level = levels[0];
-        GameBoot.Start(_test.Host, levels, new LaunchSettings { Level = level.sceneName, DebugClick = true });
+        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = level.sceneName, DebugClick = true });
         _test.Host.RunFrames(2);
         var controller = PixelController.instance!;
         var before = controller.pixels.Count;

@@ -1,6 +1,7 @@
 using Global;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Scene;
+using Weapons;
 
 namespace Pixelfall.Game.Tests.Core;
 
@@ -28,7 +29,7 @@ public sealed class StartupTests : IDisposable
 
     private void StartApp()
     {
-        GlobalTemplate.Register(_test.Host.Templates);
+        GlobalTemplate.Register(_test.Host.Templates, WeaponCatalog.LoadDefault());
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
     }
 

@@ -1,6 +1,12 @@
+using Level;
+using Utilities;
+
 namespace Weapons;
 
-/// <summary>The guns in catalogue order, read from content/guns.</summary>
+/// <summary>
+/// The guns in catalogue order, read from content/guns/guns.json. Loading is the strict gate for gun content:
+/// anything the game could not use throws a <see cref="ContentException"/> naming the file and the field.
+/// </summary>
 public sealed class WeaponCatalog
 {
     public const string GunsFolderName = "guns";
@@ -16,4 +22,33 @@ public sealed class WeaponCatalog
 
     /// <summary>A fresh array in catalogue order, for the service that owns the list.</summary>
     public WeaponTemplate[] ToArray() => _weapons.ToArray();
+
+    public static WeaponCatalog LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+
+    public static WeaponCatalog Load(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, GunsFolderName, ListFileName);
+        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the gun list here");
+
+        var fields = new GunFields(new ContentFields(path));
+        var entries = fields.Shared.Required(GunListReader.Read(path).Guns, "guns", "a list of guns in catalogue order");
+        if (entries.Count == 0) throw fields.Error("guns", "empty; expected at least the starting gun");
+
+        var builder = new WeaponTemplateBuilder(fields);
+        var weapons = new WeaponTemplate[entries.Count];
+        var positionById = new Dictionary<int, int>(entries.Count);
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            var weapon = builder.Build(entries[i], $"guns[{i}]");
+            var id = weapon.stats.weaponIndex;
+            if (!positionById.TryAdd(id, i))
+                throw fields.Error($"guns[{i}].id", $"{id} is already the id of guns[{positionById[id]}]; expected a unique id");
+            weapons[i] = weapon;
+        }
+        // Guns are earned one after another by id and the id counts against the list's length.
+        for (var id = 0; id < weapons.Length; id++)
+            if (!positionById.ContainsKey(id))
+                throw fields.Error("guns", $"no gun has id {id}; expected the ids 0 to {weapons.Length - 1}, 0 the starting gun");
+        return new WeaponCatalog(weapons);
+    }
 }

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Utilities;
+
+namespace Level;
+
+/// <summary>Reads one content file into its file shape, turning every JSON failure into a message an author can act on.</summary>
+internal static class ContentJsonReader
+{
+    /// <param name="what">What the file is, for "cannot read ..." ("the level list").</param>
+    /// <param name="expected">What a field holds, by its path ("levels[2].pixelSize"); null asks for the whole file.</param>
+    public static T Read<T>(string path, JsonTypeInfo<T> shape, string what, Func<string?, string> expected) where T : class
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, null, $"cannot read {what} ({exception.Message})", exception);
+        }
+
+        T? file;
+        try
+        {
+            file = JsonSerializer.Deserialize(bytes, shape);
+        }
+        catch (JsonException exception)
+        {
+            throw Explain(path, exception, expected);
+        }
+        return file ?? throw new ContentException(path, null, $"expected {expected(null)}, found null");
+    }
+
+    private static ContentException Explain(string path, JsonException exception, Func<string?, string> expected)
+    {
+        var where = $"line {exception.LineNumber + 1}, position {exception.BytePositionInLine + 1}";
+        var field = FieldOf(exception.Path);
+        // The reader's own exception sits inside when the text itself is not JSON.
+        if (exception.InnerException is JsonException)
+            return new ContentException(path, null, $"broken JSON at {where}: {Reason(exception.Message)}", exception);
+        if (exception.Message.Contains("could not be mapped", StringComparison.Ordinal))
+            return new ContentException(path, field, $"unknown field at {where}; check its spelling", exception);
+        return new ContentException(path, field, $"expected {expected(field)} at {where}", exception);
+    }
+
+    private static string? FieldOf(string? jsonPath)
+    {
+        if (jsonPath is null || jsonPath == "$") return null;
+        return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath;
+    }
+
+    private static string Reason(string message)
+    {
+        var end = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (end < 0) end = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return end < 0 ? message : message[..end];
+    }
+
+    /// <summary>The last name of a field path, and whether the path ends at an element of a list.</summary>
+    public static (string Name, bool Element) LastName(string field)
+    {
+        var name = field[(field.LastIndexOf('.') + 1)..];
+        var element = name.EndsWith(']');
+        if (element) name = name[..name.IndexOf('[')];
+        return (name, element);
+    }
+}

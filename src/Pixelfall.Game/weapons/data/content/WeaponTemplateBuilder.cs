@@ -1,0 +1,112 @@
+using Level;
+
+namespace Weapons;
+
+/// <summary>Turns one entry of guns.json into a <see cref="WeaponTemplate"/>: stats, curves, bonuses, gold skin and model.</summary>
+internal sealed class WeaponTemplateBuilder
+{
+    private static readonly WeaponStats Defaults = new(0);
+
+    private readonly GunFields _fields;
+    private readonly ShootSettingsBuilder _shootSettings;
+    private readonly UpgradeCurveBuilder _curves;
+    private readonly BoosterUpgradeBuilder _bonuses;
+    private readonly WeaponModelBuilder _models;
+
+    public WeaponTemplateBuilder(GunFields fields)
+    {
+        _fields = fields;
+        _shootSettings = new ShootSettingsBuilder(fields);
+        _curves = new UpgradeCurveBuilder(fields);
+        _bonuses = new BoosterUpgradeBuilder(fields, _shootSettings);
+        _models = new WeaponModelBuilder(fields);
+    }
+
+    public WeaponTemplate Build(GunEntry? entry, string at)
+    {
+        var shared = _fields.Shared;
+        var gun = shared.Required(entry, at, "a gun object { \"id\": ..., \"name\": ..., \"upgrades\": ..., \"model\": ... }");
+        if (gun.Id is not { } id) throw _fields.Error($"{at}.id", "missing; expected the gun's id, a whole number from 0");
+        if (id < 0) throw _fields.Error($"{at}.id", $"expected a whole number of 0 or more, found {id}");
+
+        var stats = new WeaponStats(id)
+        {
+            weaponName = shared.RequiredText(gun.Name, $"{at}.name", "the gun's display name"),
+            shootKey = _fields.Named(gun.ShootKey, $"{at}.shootKey", Defaults.shootKey),
+            shootSettings = _shootSettings.Build(gun.Shoot, $"{at}.shoot"),
+            bullet = Bullet(gun.Bullet, $"{at}.bullet"),
+            spawnPosition = _fields.Vector(gun.SpawnPosition, $"{at}.spawnPosition", Defaults.spawnPosition),
+            spawnEuler = _fields.Vector(gun.SpawnEuler, $"{at}.spawnEuler", Defaults.spawnEuler),
+            cameraPosition = _fields.Vector(gun.CameraPosition, $"{at}.cameraPosition", Defaults.cameraPosition),
+            cameraSize = shared.PositiveNumber(gun.CameraSize, $"{at}.cameraSize", Defaults.cameraSize),
+            previewBy = _fields.Vector(gun.PreviewBy, $"{at}.previewBy", Defaults.previewBy),
+            previewDuration = shared.PositiveNumber(gun.PreviewDuration, $"{at}.previewDuration", Defaults.previewDuration),
+            preivewEase = _fields.Named(gun.PreviewEase, $"{at}.previewEase", Defaults.preivewEase),
+        };
+        Upgrades(stats, gun.Upgrades, $"{at}.upgrades");
+        stats.tree.goldUpgrade = _bonuses.Build(gun.GoldUpgrade, $"{at}.goldUpgrade", stats.tree.goldUpgrade);
+        stats.tree.damageBooster = _bonuses.Build(gun.DamageBooster, $"{at}.damageBooster", stats.tree.damageBooster);
+
+        var model = _models.Build(gun.Model, $"{at}.model");
+        stats.skin.goldUpgrades = GoldSkin(gun.GoldSkin, $"{at}.goldSkin", model);
+        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, $"{at}.unlockPixels"));
+    }
+
+    private void Upgrades(WeaponStats stats, UpgradesEntry? entry, string at)
+    {
+        var upgrades = _fields.Shared.Required(entry, at, "{ \"maxPower\": ..., \"maxSpeed\": ..., \"bulletSpeed\": ..., ... }");
+        stats.save.maxPower = MaxLevel(upgrades.MaxPower, $"{at}.maxPower");
+        stats.save.maxSpeed = MaxLevel(upgrades.MaxSpeed, $"{at}.maxSpeed");
+        var tree = stats.tree;
+        _curves.Fill(tree.bulletSpeed, upgrades.BulletSpeed, $"{at}.bulletSpeed", "bullet speed in units per second", aboveZero: true);
+        _curves.Fill(tree.shootSpeed, upgrades.ShootSpeed, $"{at}.shootSpeed", "seconds between shots", aboveZero: true);
+        _curves.Fill(tree.powerDamage, upgrades.PowerDamage, $"{at}.powerDamage", "damage of one hit");
+        _curves.Fill(tree.radius, upgrades.Radius, $"{at}.radius", "radius of area damage");
+        _curves.Fill(stats.save.powerCost, upgrades.PowerCost, $"{at}.powerCost", "price of the next power level");
+        _curves.Fill(stats.save.speedCost, upgrades.SpeedCost, $"{at}.speedCost", "price of the next speed level");
+    }
+
+    // The curves divide by the highest level, so a gun needs at least one level of each kind.
+    private int MaxLevel(int? value, string field)
+    {
+        if (value is null) throw _fields.Error(field, "missing; expected the highest level, a whole number above 0");
+        return _fields.Whole(value, field, 0);
+    }
+
+    private int UnlockPixels(int id, int? value, string field)
+    {
+        if (id == 0)
+        {
+            if (value is not null) throw _fields.Error(field, "the starting gun (id 0) is never earned; remove this field");
+            return WeaponTemplate.NotEarned;
+        }
+        if (value is null) throw _fields.Error(field, "missing; expected the pixels to destroy to earn this gun, a whole number above 0");
+        return _fields.Whole(value, field, 0);
+    }
+
+    private BulletLook Bullet(BulletEntry? entry, string at)
+    {
+        var look = new BulletLook();
+        if (entry is null) return look;
+        look.size = _fields.Shared.PositiveNumber(entry.Size, $"{at}.size", look.size);
+        if (entry.Color is not null) look.color = _fields.Shared.Color(entry.Color, $"{at}.color");
+        return look;
+    }
+
+    private WeaponModifier[] GoldSkin(List<RecolourEntry?>? entries, string at, WeaponModel model)
+    {
+        var list = _fields.Shared.Required(entries, at, "a list of recolourings { \"material\": ..., \"color\": ... } that make the gun gold");
+        var modifiers = new WeaponModifier[list.Count];
+        for (var i = 0; i < modifiers.Length; i++)
+        {
+            var field = $"{at}[{i}]";
+            var entry = _fields.Shared.Required(list[i], field, "a recolouring { \"material\": ..., \"color\": ... }");
+            modifiers[i] = new WeaponModifier
+            {
+                meshIndex = _models.Slot(entry.Material, $"{field}.material", model.Materials),
+                meshColor = _fields.Shared.Color(entry.Color, $"{field}.color"),
+            };
+        }
+        return modifiers;
+    }
+}
