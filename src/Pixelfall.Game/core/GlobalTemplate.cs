@@ -1,4 +1,5 @@
 using Pixelfall.Platform.Scene;
+using UI;
 
 namespace Global;
 
@@ -10,9 +11,11 @@ public static class GlobalTemplate
 
     private static void Build(SceneNode root)
     {
-        AddService<GameManager>(root);
+        AddService(root, new GameManager());
+        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
+        AddService(root, new VibrationManager());
     }
 
-    private static void AddService<T>(SceneNode root) where T : Component, new() =>
-        root.Graph.CreateNode(typeof(T).Name, root).AddComponent<T>();
+    private static void AddService<T>(SceneNode root, T service) where T : Component =>
+        root.Graph.CreateNode(typeof(T).Name, root).AddComponent(service);
 }
