@@ -1,4 +1,5 @@
 using Pixelfall.Platform.Scene;
+using UI;
 using Weapons;
 
 namespace Global;
@@ -11,11 +12,13 @@ public static class GlobalTemplate
 
     private static void Build(SceneNode root, WeaponCatalog weapons)
     {
-        AddService<GameManager>(root);
-        AddService<WeaponManager>(root).weapons = weapons.ToArray();
-        AddService<NotificationManager>(root);
+        AddService(root, new GameManager());
+        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
+        AddService(root, new VibrationManager());
+        AddService(root, new WeaponManager { weapons = weapons.ToArray() });
+        AddService(root, new NotificationManager());
     }
 
-    private static T AddService<T>(SceneNode root) where T : Component, new() =>
-        root.Graph.CreateNode(typeof(T).Name, root).AddComponent<T>();
+    private static void AddService<T>(SceneNode root, T service) where T : Component =>
+        root.Graph.CreateNode(typeof(T).Name, root).AddComponent(service);
 }

@@ -13,6 +13,12 @@ public static class Layers
 
     public const int PixelMask = 1 << Pixel;
 
+    /// <summary>
+    /// What a gun's bullets look for. Bullets have no bodies, so they need no layer of their own. The walls stand
+    /// in the picture's plane between the gun and the picture, so they are left out: bullets pass the funnels.
+    /// </summary>
+    public const int BulletMask = PixelMask;
+
     public static void Configure(PhysicsWorld world)
     {
         // Falling cubes drop out of the picture in front of it; they must not catch on the pixels behind them.

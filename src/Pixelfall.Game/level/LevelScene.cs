@@ -42,13 +42,14 @@ public static class LevelScene
         }
     }
 
-    /// <summary>The level as it is played: the picture's scene with the gun under it and the joystick.</summary>
+    /// <summary>The level as it is played: the picture's scene with the gun under it, its bullets and damage, and the joystick.</summary>
     public static PixelController BuildPlayable(SceneGraph graph, LevelPreset preset)
     {
         var controller = Build(graph, preset);
         using (graph.Build())
         {
             var root = controller.Node.Parent!;
+            WeaponServices.AddTo(root);
             AddWeaponController(graph, root);
             JoystickTemplate.Build(graph, graph.CreateNode("UI", root));
         }

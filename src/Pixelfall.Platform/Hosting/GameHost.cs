@@ -51,6 +51,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The publisher's ads-and-analytics SDK.</summary>
     public PublisherSdk Sdk { get; }
 
+    /// <summary>The haptics library: light taps on demand.</summary>
+    public Haptics Haptics { get; } = new();
+
     public SceneGraph Graph { get; }
     public RenderSystem Rendering { get; }
     public PhysicsSystem Physics { get; }

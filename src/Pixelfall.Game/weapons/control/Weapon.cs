@@ -10,7 +10,7 @@ namespace Weapons;
 /// and depth, within <see cref="positionXClamp"/> and at most <see cref="moveSpeed"/> units a second.
 /// In a preview it neither fires nor moves.
 /// </summary>
-public sealed class Weapon : Component
+public sealed class Weapon : Component, IShootingWeapon
 {
     private const float LeftmostAngle = 160f;
     private const float AngleSweep = 140f;
@@ -48,6 +48,10 @@ public sealed class Weapon : Component
     }
 
     public void ExitWeapon() => Kill();
+
+    SceneNode IShootingWeapon.BulletSpawnPoint => bulletSpawnPoint;
+
+    public void PlayShootEffects() => effects.PlayShoot();
 
     /// <summary>One frame of play: the trigger, then the slide.</summary>
     public void DoTick(float timeMultiplier, Vector2 pointer)

@@ -17,6 +17,7 @@ public static class WeaponBuilder
     private const float FlashLift = 0.45f;
     private static readonly ColorRGBA AimLineColor = new(1f, 0.96f, 0.8f, 0.55f);
     private static readonly ColorRGBA MarkerColor = new(1f, 0.9f, 0.45f, 1f);
+    private static readonly ColorRGBA ShellColor = new(0.9f, 0.7f, 0.25f, 1f);
     private static readonly ColorRGBA GlowColor = new(1f, 0.85f, 0.35f, 1f);
 
     // The recoil kicks the inner node along its parent's x; this frame turns that x to point down the barrel.
@@ -56,7 +57,7 @@ public static class WeaponBuilder
                 newGunFX = AddNewGunGlow(graph, root),
                 pixelLayerMask = Layers.PixelMask,
             });
-            weapon.shoot = root.AddComponent(new WeaponShoot { weapon = weapon, animatedTexture = AddFlash(graph, muzzle) });
+            weapon.shoot = root.AddComponent(new WeaponShoot { weapon = weapon, animatedTexture = AddFlash(graph, muzzle), shellEffect = AddShells(graph, root) });
             return weapon;
         }
     }
@@ -78,6 +79,25 @@ public static class WeaponBuilder
         var sprite = node.AddComponent(new FlashSprite { material = material, worldSize = FlashSize, pictureSize = MuzzleFlashPictures.Size });
         sprite.Enabled = false;
         return node.AddComponent(new AnimatedTexture { frames = frames, rendererMy = sprite });
+    }
+
+    // Brass cases thrown out to the right of the gun, falling away.
+    private static ParticleEmitter AddShells(SceneGraph graph, SceneNode root)
+    {
+        var node = graph.CreateNode("Shells", root);
+        node.LocalPosition = new Vector3(0.25f, 0.1f, 0f);
+        node.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, 0f, -50f));
+        return node.AddComponent(new ParticleEmitter
+        {
+            MaxParticles = 24,
+            StartLifetime = new FloatRange(0.4f, 0.6f),
+            StartSpeed = new FloatRange(3f, 4.5f),
+            StartSize = new FloatRange(0.08f, 0.11f),
+            StartColor = ShellColor,
+            GravityScale = 2f,
+            ConeAngle = 20f,
+            ShrinkOverLifetime = false,
+        });
     }
 
     private static LineRenderer AddAimLine(SceneGraph graph, SceneNode root)

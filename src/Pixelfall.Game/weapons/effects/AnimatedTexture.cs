@@ -8,7 +8,7 @@ namespace Weapons;
 /// A flip-book on the muzzle flash: each Play shows the pictures from <see cref="frameIndex"/> to the last, one
 /// every 1/<see cref="fps"/> seconds, on the renderer's shared material, then hides the flash with the index back at 0.
 /// </summary>
-public sealed class AnimatedTexture : Component
+public sealed class AnimatedTexture : Component, IMuzzleFlash
 {
     public float fps = 30f;
     public TextureId[] frames = Array.Empty<TextureId>();

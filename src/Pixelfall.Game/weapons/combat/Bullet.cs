@@ -1,0 +1,130 @@
+using System.Numerics;
+using Level;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Scene;
+
+namespace Weapons;
+
+/// <summary>
+/// A shot in flight: flies along its own up axis, looks a short way ahead each physics step, and hands its
+/// damage to the damage service on the first pixel or damageable object it meets. Other things in its mask
+/// stop it, or turn it back when it bounces.
+/// </summary>
+public sealed class Bullet : Component
+{
+    public const float GunLifeTime = 15f;
+
+    /// <summary>How far ahead of its look-ahead start a bullet sees each physics step.</summary>
+    public const float LookAheadDistance = 2f;
+
+    private const float AimOffset = -90f;
+
+    /// <summary>Played where the bullet dies; none plays nothing.</summary>
+    public BulletDeathBursts? deathParticles;
+
+    public ColorRGBA deathColor = ColorRGBA.White;
+    public int raycastMask = CollisionLayers.All;
+    public float bulletRadius = 0.2f;
+
+    /// <summary>From the bullet's position to the start of its look-ahead, in world space, not turned with the bullet.</summary>
+    public Vector3 bulletOffset = new(0f, 1f, 0f);
+
+    public DamageInfo damageInfo = null!;
+
+    private readonly DamageInfo ownDamageInfo = new();
+
+    /// <summary>Gives the bullet back when it ends; without a pool its object is destroyed.</summary>
+    internal BulletPool? pool;
+
+    private float lifeLeft;
+    private bool flying;
+
+    /// <summary>The description this bullet carries from shot to shot; the shooter fills it before <see cref="Initialize"/>.</summary>
+    public DamageInfo ReusedDamageInfo() => ownDamageInfo;
+
+    /// <summary>Aims along the direction's angle in the x-y plane (any angle in chaos mode) and flies for the gun's lifetime.</summary>
+    public void Initialize(Vector3 direction, DamageInfo damageInfo)
+    {
+        var zOffset = damageInfo.chaosMode ? GameRandom.Range(0, 360) + AimOffset : AimOffset;
+        Setup(damageInfo, CommonExtension.GetEulerByDirection(direction, zOffset), GunLifeTime);
+    }
+
+    /// <summary>Takes the description, turns to the world rotation (Euler degrees) and ends after the lifetime.</summary>
+    public void Setup(DamageInfo damageInfo, Vector3 finalDirection, float lifeTime)
+    {
+        this.damageInfo = damageInfo;
+        Node.EulerAngles = finalDirection;
+        lifeLeft = lifeTime;
+        flying = true;
+    }
+
+    protected override void Update()
+    {
+        if (!flying) return;
+        var seconds = Host.Clock.DeltaTime;
+        Move(seconds);
+        lifeLeft -= seconds;
+        // Running out of time is no hit: no death particles.
+        if (lifeLeft <= 0f) Remove();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (flying) CheckCollision();
+    }
+
+    private void Move(float seconds)
+    {
+        var node = Node;
+        node.Position += node.Up * (damageInfo.bulletSpeed * seconds);
+    }
+
+    private void CheckCollision()
+    {
+        var node = Node;
+        var direction = node.Up;
+        if (Host.Physics.SphereCast(node.Position + bulletOffset, bulletRadius, direction, LookAheadDistance, raycastMask, out var hit))
+            OnHit(hit.Node, direction, hit.Normal);
+    }
+
+    private void OnHit(SceneNode hitObject, Vector3 rayDirection, Vector3 rayHit)
+    {
+        if (hitObject.GetComponent<LevelPixel>() is { } levelPixel)
+        {
+            // A pixel that died this frame is already out of the level; its cube lingers until the frame ends.
+            if (levelPixel.IsRemoved) return;
+            WeaponDamageController.instance!.DealDamage(levelPixel, damageInfo);
+            Die();
+        }
+        else if (hitObject.GetComponent<IDamagable>() is { } damagable)
+        {
+            WeaponDamageController.instance!.DealDamage(damagable, damageInfo);
+            Die();
+        }
+        else if (damageInfo.bounce)
+        {
+            var reflected = rayDirection - 2f * Vector3.Dot(rayDirection, rayHit) * rayHit;
+            Node.EulerAngles = CommonExtension.GetEulerByDirection(reflected, AimOffset);
+        }
+        else
+        {
+            Die();
+        }
+    }
+
+    private void Die()
+    {
+        ShowDestroyFX();
+        Remove();
+    }
+
+    private void ShowDestroyFX() => deathParticles?.Play(Node.Position, deathColor);
+
+    private void Remove()
+    {
+        flying = false;
+        if (pool is null) Node.Destroy();
+        else pool.Release(this);
+    }
+}

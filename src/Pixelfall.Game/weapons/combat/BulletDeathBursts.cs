@@ -1,0 +1,67 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Particles;
+using Pixelfall.Platform.Scene;
+using Pool;
+
+namespace Weapons;
+
+/// <summary>
+/// The little bursts where bullets die, pooled. Each stands where it was played, apart from any bullet, and goes
+/// back to the pool once its last chip is gone. While every burst plays, a further death shows none.
+/// </summary>
+public sealed class BulletDeathBursts
+{
+    private readonly Pool<ParticleEmitter> bursts;
+    private readonly int limit;
+
+    public BulletDeathBursts(SceneNode parent, int poolSize)
+    {
+        limit = poolSize;
+        bursts = new Pool<ParticleEmitter>(Template(this), parent, poolSize);
+    }
+
+    public int Playing => bursts.CurrentAmount();
+
+    public void Play(Vector3 position, ColorRGBA color)
+    {
+        if (bursts.CurrentAmount() >= limit) return;
+        var burst = bursts.Allocate();
+        burst.StartColor = color;
+        burst.Node.Position = position;
+        burst.Node.SetActive(true);
+        burst.Play();
+    }
+
+    private void Release(ParticleEmitter burst)
+    {
+        burst.Node.SetActive(false);
+        bursts.Release(burst);
+    }
+
+    private static Template<ParticleEmitter> Template(BulletDeathBursts owner) => new("Bullet Death", root =>
+    {
+        var emitter = root.AddComponent(new ParticleEmitter
+        {
+            BurstCount = 6,
+            Duration = 0f,
+            StartLifetime = new FloatRange(0.15f, 0.3f),
+            StartSpeed = new FloatRange(2f, 4f),
+            StartSize = new FloatRange(0.08f, 0.15f),
+            Shape = EmitterShape.Sphere,
+        });
+        root.AddComponent(new BurstReturn { owner = owner, emitter = emitter });
+    });
+
+    /// <summary>Watches one burst and gives it back once it has finished.</summary>
+    private sealed class BurstReturn : Component
+    {
+        public BulletDeathBursts owner = null!;
+        public ParticleEmitter emitter = null!;
+
+        protected override void LateUpdate()
+        {
+            if (!emitter.IsAlive(false)) owner.Release(emitter);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Pixelfall.Platform.Scene;
+
+namespace Weapons;
+
+/// <summary>The level's weapon services: the damage door and the bullet pools.</summary>
+public static class WeaponServices
+{
+    public static SceneNode AddTo(SceneNode levelRoot)
+    {
+        var node = levelRoot.Graph.CreateNode("Weapon Services", levelRoot);
+        node.AddComponent<WeaponDamageController>();
+        node.AddComponent<BulletPools>();
+        return node;
+    }
+}
