@@ -13,8 +13,14 @@ public sealed class GunFixture : IDisposable
 {
     private readonly TestHost _test = new();
 
-    public GunFixture(bool autoplay = false)
+    /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
+    public GunFixture(bool autoplay = false, int gunLevel = 0)
     {
+        if (gunLevel > 0)
+        {
+            _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);
+            _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed), gunLevel);
+        }
         var levels = LevelCatalog.LoadDefault();
         GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName, Autoplay = autoplay });
         Host.RunFrames(2);
