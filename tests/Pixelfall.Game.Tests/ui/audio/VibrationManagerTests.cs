@@ -1,7 +1,6 @@
-using Pixelfall.Game.Tests.UI.Audio;
 using Pixelfall.Platform.Loop;
 
-namespace Pixelfall.Game.Tests.UI.Haptics;
+namespace Pixelfall.Game.Tests.UI.Audio;
 
 [Collection("Host")]
 public sealed class VibrationManagerTests : IDisposable
