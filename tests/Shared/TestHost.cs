@@ -1,4 +1,5 @@
 using Pixelfall.Platform;
+using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Rendering;
@@ -12,11 +13,14 @@ public sealed class TestHost : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pixelfall-test-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="renderer">Draws in place of the headless renderer, for tests that look at what was drawn.</param>
-    public TestHost(IRenderBackend? renderer = null)
+    /// <param name="audio">Plays in place of the silent backend, for tests that listen to what was played.</param>
+    public TestHost(IRenderBackend? renderer = null, IAudioBackend? audio = null)
     {
         Store = SaveStore.Open(_folder);
         var backends = HostBackends.Headless();
-        Host = new GameHost(renderer is null ? backends : backends with { Renderer = renderer }, Store);
+        if (renderer is not null) backends = backends with { Renderer = renderer };
+        if (audio is not null) backends = backends with { Audio = audio };
+        Host = new GameHost(backends, Store);
     }
 
     public GameHost Host { get; }

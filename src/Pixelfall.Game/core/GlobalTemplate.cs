@@ -13,10 +13,10 @@ public static class GlobalTemplate
     private static void Build(SceneNode root, WeaponCatalog weapons)
     {
         AddService(root, new GameManager());
-        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
-        AddService(root, new VibrationManager());
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AddService(root, new NotificationManager());
+        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
+        AddService(root, new VibrationManager());
     }
 
     private static void AddService<T>(SceneNode root, T service) where T : Component =>

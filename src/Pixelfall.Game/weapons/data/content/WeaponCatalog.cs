@@ -34,17 +34,15 @@ public sealed class WeaponCatalog
         var entries = fields.Shared.Required(GunListReader.Read(path).Guns, "guns", "a list of guns in catalogue order");
         if (entries.Count == 0) throw fields.Error("guns", "empty; expected at least the starting gun");
 
+        // Ids first: a repeated id is the mistake to report, not what the gun of that id may lack.
+        var positionById = new Dictionary<int, int>(entries.Count);
+        for (var i = 0; i < entries.Count; i++)
+            if (entries[i]?.Id is { } id && !positionById.TryAdd(id, i))
+                throw fields.Error($"guns[{i}].id", $"{id} is already the id of guns[{positionById[id]}]; expected a unique id");
+
         var builder = new WeaponTemplateBuilder(fields);
         var weapons = new WeaponTemplate[entries.Count];
-        var positionById = new Dictionary<int, int>(entries.Count);
-        for (var i = 0; i < weapons.Length; i++)
-        {
-            var weapon = builder.Build(entries[i], $"guns[{i}]");
-            var id = weapon.stats.weaponIndex;
-            if (!positionById.TryAdd(id, i))
-                throw fields.Error($"guns[{i}].id", $"{id} is already the id of guns[{positionById[id]}]; expected a unique id");
-            weapons[i] = weapon;
-        }
+        for (var i = 0; i < weapons.Length; i++) weapons[i] = builder.Build(entries[i], $"guns[{i}]");
         // Guns are earned one after another by id and the id counts against the list's length.
         for (var id = 0; id < weapons.Length; id++)
             if (!positionById.ContainsKey(id))

@@ -1,0 +1,58 @@
+using Weapons;
+
+namespace Pixelfall.Game.Tests.GunContent;
+
+public sealed class ShippedGunsTests
+{
+    private static readonly WeaponCatalog Shipped = WeaponCatalog.LoadDefault();
+
+    [Fact]
+    public void Every_shipped_gun_loads_with_ids_0_to_n_in_catalogue_order_and_rising_unlock_targets()
+    {
+        Assert.True(Shipped.Count >= 5);
+        Assert.Equal(Enumerable.Range(0, Shipped.Count), Shipped.Weapons.Select(static weapon => weapon.stats.weaponIndex));
+        Assert.Equal(WeaponTemplate.NotEarned, Shipped.Weapons[0].unlockPixels);
+        var targets = Shipped.Weapons.Skip(1).Select(static weapon => weapon.unlockPixels).ToArray();
+        Assert.Equal(targets.Order(), targets);
+        Assert.Equal(Shipped.Count, Shipped.Weapons.Select(static weapon => weapon.stats.weaponName).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_shipped_guns_cover_every_pattern_area_damage_and_bouncing_chaos()
+    {
+        var settings = Shipped.Weapons.Select(static weapon => weapon.stats.shootSettings).ToArray();
+
+        Assert.Equal(Enum.GetValues<ShootType>(), settings.Select(static s => s.shootType).Distinct().Order());
+        Assert.Equal(ShootType.Single, settings[0].shootType);
+        Assert.Contains(settings, static s => !s.singleHit && s.radiusHitType == RadiusHitType.Radius_Base);
+        Assert.Contains(settings, static s => s.bounce && s.chaosMode);
+    }
+
+    public static TheoryData<int> GunIds => new(Enumerable.Range(0, Shipped.Count));
+
+    [Theory]
+    [MemberData(nameof(GunIds))]
+    public void Each_gun_is_a_few_boxes_about_two_units_tall_with_a_gold_skin_and_values_that_grow(int id)
+    {
+        var weapon = Shipped.Weapons[id];
+        var boxes = weapon.model.Boxes;
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            bottom = MathF.Min(bottom, boxes[i].Center.Y - boxes[i].Size.Y / 2f);
+            top = MathF.Max(top, boxes[i].Center.Y + boxes[i].Size.Y / 2f);
+        }
+        Assert.InRange(boxes.Count, 4, 12);
+        Assert.InRange(top - bottom, 1.5f, 2.5f);
+        Assert.InRange(weapon.model.Materials.Count, 4, boxes.Count);
+        Assert.NotEmpty(weapon.stats.skin.GetGoldSkin());
+
+        var tree = weapon.stats.tree;
+        var save = weapon.stats.save;
+        Assert.True(tree.powerDamage.GetValueAtLevel(save.maxPower) > tree.powerDamage.GetValueAtLevel(0));
+        Assert.True(tree.shootSpeed.GetValueAtLevel(save.maxSpeed) < tree.shootSpeed.GetValueAtLevel(0));
+        for (var level = 1; level < save.maxPower; level++)
+            Assert.True(save.powerCost.GetValueAtLevel(level) > save.powerCost.GetValueAtLevel(level - 1), $"{weapon}: the price of power level {level} does not rise");
+    }
+}
