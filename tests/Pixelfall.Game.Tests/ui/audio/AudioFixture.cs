@@ -2,6 +2,7 @@ using System.Numerics;
 using Global;
 using Pixelfall.Platform.Audio;
 using UI;
+using Weapons;
 
 namespace Pixelfall.Game.Tests.UI.Audio;
 
@@ -11,7 +12,7 @@ public sealed class AudioFixture : IDisposable
     public AudioFixture()
     {
         Test = new TestHost(audio: Audio);
-        GlobalTemplate.Register(Test.Host.Templates);
+        GlobalTemplate.Register(Test.Host.Templates, WeaponCatalog.LoadDefault());
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
     }
 
