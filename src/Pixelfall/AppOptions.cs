@@ -11,4 +11,5 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public string? Level { get; init; }
     public bool DebugClick { get; init; }
+    public bool Autoplay { get; init; }
 }

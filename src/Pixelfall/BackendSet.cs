@@ -1,6 +1,7 @@
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Raylib;
 
@@ -21,12 +22,13 @@ public sealed class BackendSet : IDisposable
 
     public static BackendSet Headless() => new(HostBackends.Headless(), null);
 
-    public static BackendSet Window()
+    /// <param name="scriptedPointer">The pointer is driven by code (the built-in player), not by the mouse.</param>
+    public static BackendSet Window(bool scriptedPointer = false)
     {
         var window = new RaylibWindow(new RaylibWindowSettings());
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is null) Log.Info("No audio device: the game plays silently.");
-        var backends = new HostBackends(new RaylibRenderBackend(window), new RaylibInput(window), audio ?? new SilentAudioBackend(), window);
+        var backends = new HostBackends(new RaylibRenderBackend(window), scriptedPointer ? new ScriptedInput() : new RaylibInput(window), audio ?? new SilentAudioBackend(), window);
         return new BackendSet(backends, window);
     }
 

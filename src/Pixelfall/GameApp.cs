@@ -65,11 +65,11 @@ public static class GameApp
         }
 
         using var store = SaveStore.Open(saveFolder);
-        using var backends = options.Headless ? BackendSet.Headless() : BackendSet.Window();
+        using var backends = options.Headless ? BackendSet.Headless() : BackendSet.Window(scriptedPointer: options.Autoplay);
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick });
+        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay });
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));
@@ -94,14 +94,27 @@ public static class GameApp
     private static void WriteReport(AppOptions options, GameHost host, Stopwatch wall)
     {
         if (options.ReportPath is not { } path) return;
+        var (destroyed, total) = PixelTally();
         var report = new RunReport
         {
             Frames = host.Clock.FrameCount,
             GameSeconds = host.Clock.TimeAsDouble,
             WallSeconds = wall.Elapsed.TotalSeconds,
             Errors = Log.ErrorCount,
+            PixelsDestroyed = destroyed,
+            PixelsTotal = total,
         };
         report.WriteTo(path);
+    }
+
+    /// <summary>The level's grid keeps every slot it was built with; the live list loses the pixels that went.</summary>
+    private static (int Destroyed, int Total) PixelTally()
+    {
+        if (PixelController.instance is not { } controller) return (0, 0);
+        var total = 0;
+        foreach (var slot in controller.consturctor.totalPixels)
+            if (slot is not null) total++;
+        return (total - controller.pixels.Count, total);
     }
 
     /// <summary>Ctrl+C and SIGTERM close the game the way the window's close button does.</summary>

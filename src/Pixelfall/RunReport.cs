@@ -11,6 +11,10 @@ public sealed record RunReport
     public double WallSeconds { get; init; }
     public int Errors { get; init; }
 
+    /// <summary>Pixels gone from the level on screen at exit, and how many it had.</summary>
+    public int PixelsDestroyed { get; init; }
+    public int PixelsTotal { get; init; }
+
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -45,6 +45,25 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, CountNear(picture, picture.Height * 2 / 3, picture.Height, (0xE0, 0x26, 0x3C)));
     }
 
+    [Fact]
+    public void The_built_in_player_starts_on_the_first_level_holds_the_finger_and_reports_the_pixels()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("autoplay.png");
+        var report = temp.File("report.json");
+
+        var run = AppRun.GameUnderXvfb("--autoplay", "--frames", "240", "--save-dir", temp.Path, "--screenshot", shot, "--report", report);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("ERROR", File.ReadAllText(temp.File("log.txt")));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(json.RootElement.GetProperty("pixelsTotal").GetInt32() > 0, "the first level should be on screen");
+        Assert.InRange(json.RootElement.GetProperty("pixelsDestroyed").GetInt32(), 0, json.RootElement.GetProperty("pixelsTotal").GetInt32());
+        var picture = Png.Load(shot);
+        // The joystick's pale ring and knob show only while the finger is held; the lower third is otherwise dark.
+        Assert.True(CountNear(picture, picture.Height * 2 / 3, picture.Height, (0xD8, 0xE0, 0xF0)) > 300, "the held joystick is missing");
+    }
+
     private static int CountNear(RgbaImage image, int fromRow, int toRow, (int R, int G, int B) colour)
     {
         var count = 0;

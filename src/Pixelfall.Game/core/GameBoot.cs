@@ -1,5 +1,6 @@
 using Level;
 using Pixelfall.Platform;
+using Players;
 using Weapons;
 
 namespace Global;
@@ -18,12 +19,13 @@ public static class GameBoot
         foreach (var preset in levels.Levels)
             graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
-        graph.LoadSceneNow(settings.Level ?? SplashScene.Name);
+        graph.LoadSceneNow(settings.Level ?? (settings.Autoplay && levels.Levels.Count > 0 ? levels.Levels[0].sceneName : SplashScene.Name));
     }
 
     private static void BuildLevel(Pixelfall.Platform.Scene.SceneGraph graph, LevelPreset preset, LaunchSettings settings)
     {
-        var controller = LevelScene.Build(graph, preset);
+        var controller = LevelScene.BuildPlayable(graph, preset);
         if (settings.DebugClick) controller.Node.AddComponent<DebugClickDamage>().damagePerSecond = preset.maxHealth;
+        if (settings.Autoplay) controller.Node.AddComponent<AutoPlayer>();
     }
 }

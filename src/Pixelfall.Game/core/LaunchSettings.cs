@@ -8,4 +8,7 @@ public sealed record LaunchSettings
 
     /// <summary>Holding the button damages the pixel under the pointer.</summary>
     public bool DebugClick { get; init; }
+
+    /// <summary>The built-in player holds the finger and sweeps the gun over the picture; it starts on the first level.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -11,7 +11,7 @@ public enum TextAnchor
     Center,
 }
 
-/// <summary>A line of plain text on the UI canvas.</summary>
+/// <summary>A line of plain text on the UI canvas, faded by the groups above it.</summary>
 public sealed class TextLabel : Component
 {
     public string Text { get; set; } = "";
@@ -25,9 +25,10 @@ public sealed class TextLabel : Component
 
     protected internal override void DrawUi(IRenderBackend renderer)
     {
-        if (Text.Length == 0 || Color.a <= 0f) return;
+        var color = Color.WithAlpha(Color.a * FadeGroup.AlphaOf(Node));
+        if (Text.Length == 0 || color.a <= 0f) return;
         var position = Position;
         if (Anchor == TextAnchor.Center) position -= renderer.MeasureText(Text, FontSize) * 0.5f;
-        renderer.DrawText(Text, position, FontSize, Color);
+        renderer.DrawText(Text, position, FontSize, color);
     }
 }

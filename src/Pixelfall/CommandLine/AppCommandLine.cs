@@ -19,13 +19,14 @@ public static class AppCommandLine
 
         var level = new Option<string?>("--level") { Description = "Start on the level with this scene name.", HelpName = "NAME" };
         var debugClick = new Option<bool>("--debug-click") { Description = "Developer aid: holding the button damages the pixel under the pointer." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player holds the finger and sweeps the gun towards the remaining pixels (starts on the first level unless --level is given)." };
 
         screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
         report.Validators.Add(result => RequireFileName(result, "--report"));
 
         var root = new RootCommand("Pixelfall: shoot the pixel-art picture apart, catch the falling cubes, upgrade your guns.")
         {
-            saveDir, headless, frames, screenshot, report, seed, level, debugClick,
+            saveDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay,
         };
         root.SetAction(parsed => runGame(new AppOptions
         {
@@ -37,6 +38,7 @@ public static class AppCommandLine
             Seed = parsed.GetValue(seed),
             Level = parsed.GetValue(level),
             DebugClick = parsed.GetValue(debugClick),
+            Autoplay = parsed.GetValue(autoplay),
         }));
 
         var parseResult = root.Parse(args);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Pixelfall.Platform.Scene;
+
+namespace Pixelfall.Platform.Ui;
+
+/// <summary>
+/// Fades and guards a branch of the user interface: everything drawn under its node takes its alpha, and the
+/// controls under it answer the pointer only while it is interactable. A group that blocks input keeps the
+/// pointer from reaching controls behind its rectangle while it shows.
+/// </summary>
+public sealed class FadeGroup : Component
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksInput = true;
+
+    /// <summary>The alpha that draws under the node take: the product of every group above it.</summary>
+    public static float AlphaOf(SceneNode node)
+    {
+        var result = 1f;
+        for (var current = node; current is not null; current = current.Parent)
+            if (current.GetComponent<FadeGroup>() is { } group && group.Enabled) result *= Math.Clamp(group.alpha, 0f, 1f);
+        return result;
+    }
+
+    /// <summary>Whether controls under the node may take the pointer: no group above it says no.</summary>
+    public static bool IsInteractable(SceneNode node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+            if (current.GetComponent<FadeGroup>() is { Enabled: true, interactable: false }) return false;
+        return true;
+    }
+
+    /// <summary>True when this group shows, blocks input and its rectangle holds the canvas point (y down).</summary>
+    public bool BlocksPointerAt(Vector2 canvasPoint) =>
+        IsActiveAndEnabled && blocksInput && AlphaOf(Node) > 0f && GetComponent<UiRect>() is { } rect && rect.CanvasRect.Contains(canvasPoint);
+}

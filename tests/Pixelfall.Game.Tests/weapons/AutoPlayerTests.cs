@@ -1,0 +1,47 @@
+using Pixelfall.Platform.Input;
+
+namespace Pixelfall.Game.Tests.Weapons;
+
+[Collection("Host")]
+public sealed class AutoPlayerTests
+{
+    [Fact]
+    public void The_built_in_player_holds_the_finger_and_breaks_pixels_in_more_than_one_column()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true);
+        var pixels = game.Pixels;
+        var total = pixels.pixels.Count;
+        var broken = new HashSet<int>();
+
+        var done = game.Host.RunUntil(() => total - pixels.pixels.Count >= 12, maxFrames: 8000);
+
+        Assert.True(done, $"only {total - pixels.pixels.Count} pixels broke");
+        Assert.True(game.Host.Input.PointerHeld);
+        foreach (var slot in pixels.consturctor.totalPixels)
+            if (slot is { IsDestroyed: true }) broken.Add(slot.coordinates.x);
+        Assert.True(broken.Count > 1, "the player should sweep over several columns");
+    }
+
+    [Fact]
+    public void With_the_gun_fully_upgraded_the_built_in_player_breaks_most_of_the_first_level_in_3000_frames()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, gunLevel: 25);
+        var total = game.Pixels.pixels.Count;
+
+        game.Frames(3000);
+
+        Assert.True(total - game.Pixels.pixels.Count > total / 2, $"{total - game.Pixels.pixels.Count} of {total} broke");
+    }
+
+    [Fact]
+    public void The_built_in_player_lets_go_once_the_picture_is_gone()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true);
+        game.Frames(10);
+        var pixels = game.Pixels;
+        while (pixels.pixels.Count > 0) pixels.RemovePixel(pixels.pixels[0], false, false);
+        game.Frames(2);
+
+        Assert.False(((ScriptedInput)game.Host.Input).PointerHeld);
+    }
+}

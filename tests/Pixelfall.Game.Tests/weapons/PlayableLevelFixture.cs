@@ -1,0 +1,49 @@
+using System.Numerics;
+using Global;
+using Level;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Rendering;
+using Players;
+using Weapons;
+
+namespace Pixelfall.Game.Tests.Weapons;
+
+/// <summary>The game booted on the first shipped level with its gun in place and the finger up.</summary>
+public sealed class PlayableLevelFixture : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0)
+    {
+        if (gunLevel > 0)
+        {
+            _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);
+            _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed), gunLevel);
+        }
+        var levels = LevelCatalog.LoadDefault();
+        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName, Autoplay = autoplay });
+        Host.RunFrames(2);
+    }
+
+    public GameHost Host => _test.Host;
+    public WeaponController Controller => WeaponController.instance!;
+    public Weapon Gun => Controller.GetActiveWeapon()!;
+    public VirtualJoystick Joystick => VirtualJoystick.instance!;
+    public PixelController Pixels => PixelController.instance!;
+
+    /// <summary>The canvas point over a world point at the gun's height and depth.</summary>
+    public Vector2 ScreenAbove(float worldX)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(Gun.Node.Position with { X = worldX });
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void Hold(Vector2 canvasPoint) => _test.Input.SetPointer(canvasPoint, held: true);
+
+    public void Release() => _test.Input.SetPointer(_test.Host.Input.PointerPosition, held: false);
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Dispose() => _test.Dispose();
+}
