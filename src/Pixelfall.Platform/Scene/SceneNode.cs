@@ -33,8 +33,8 @@ public sealed class SceneNode
     public Scene Scene { get; internal set; }
 
     public SceneNode? Parent { get; private set; }
-    public IReadOnlyList<SceneNode> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyNodeList<SceneNode> Children => new(_children);
+    public ReadOnlyNodeList<Component> Components => new(_components);
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Destruction has been asked for; it takes effect at the end of the frame.</summary>

@@ -46,6 +46,28 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Switching_a_built_node_off_and_on_allocates_nothing()
+    {
+        var graph = _test.Host.Graph;
+        var root = graph.CreateNode("pooled");
+        root.AddComponent<MeshRenderer>().Material = new Material("m", ColorRGBA.White);
+        var child = graph.CreateNode("part", root);
+        child.AddComponent<ActionComponent>();
+        _test.Host.RunFrames(2);
+        root.SetActive(false);
+        root.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static IEnumerable<TaskWait> Forever()
     {
         while (true)
