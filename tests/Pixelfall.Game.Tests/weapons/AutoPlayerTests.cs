@@ -1,4 +1,5 @@
 using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Mathematics;
 
 namespace Pixelfall.Game.Tests.Weapons;
 
@@ -23,14 +24,27 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void With_the_gun_fully_upgraded_the_built_in_player_breaks_most_of_the_first_level_in_3000_frames()
+    public void With_the_starting_gun_the_built_in_player_breaks_a_large_share_of_the_first_level_in_3000_frames()
     {
+        GameRandom.Seed(7);
+        using var game = new PlayableLevelFixture(autoplay: true);
+        var total = game.Pixels.pixels.Count;
+
+        game.Frames(3000);
+
+        Assert.True(total - game.Pixels.pixels.Count > total * 2 / 5, $"{total - game.Pixels.pixels.Count} of {total} broke");
+    }
+
+    [Fact]
+    public void With_the_gun_fully_upgraded_the_built_in_player_clears_most_of_the_first_level_in_3000_frames()
+    {
+        GameRandom.Seed(7);
         using var game = new PlayableLevelFixture(autoplay: true, gunLevel: 25);
         var total = game.Pixels.pixels.Count;
 
         game.Frames(3000);
 
-        Assert.True(total - game.Pixels.pixels.Count > total / 2, $"{total - game.Pixels.pixels.Count} of {total} broke");
+        Assert.True(total - game.Pixels.pixels.Count > total * 3 / 4, $"{total - game.Pixels.pixels.Count} of {total} broke");
     }
 
     [Fact]
