@@ -1,0 +1,102 @@
+using Pixelfall.Platform;
+using Pixelfall.Platform.Store;
+using Players;
+using Utilities;
+
+namespace Upgrades;
+
+/// <summary>
+/// One upgradable stat: a level saved under its own key, a cost curve and a value curve. Content, shared
+/// read-only; the level is read from the store on every call.
+/// </summary>
+public class Upgrade
+{
+    public const string SAVE_NAME = "_LEVEL";
+
+    public string displayName = "";
+
+    /// <summary>Prefix of the level key.</summary>
+    public string saveName = "";
+
+    /// <summary>The level before any purchase and the lowest level.</summary>
+    public int defaultLevel;
+
+    public int maxLevel;
+    public Multiplier cost = new();
+    public AdvancedMultiplier value = new();
+
+    /// <summary>A curve that grows linearly with the level: zero at level 0.</summary>
+    public class Multiplier
+    {
+        public float initValue;
+        public float multiplierValue = 1f;
+        public int decimalPlaces = 2;
+
+        public virtual float GetValue(int level) =>
+            MoneyRounding.Round(initValue * level * multiplierValue, decimalPlaces);
+    }
+
+    /// <summary>A curve that grows (or, as a divisor, shrinks) geometrically with the level.</summary>
+    public class AdvancedMultiplier : Multiplier
+    {
+        public float valueRate;
+        public bool isMultiplier = true;
+
+        public override float GetValue(int level)
+        {
+            var rate = MathF.Pow(valueRate, level);
+            return MoneyRounding.Round(isMultiplier ? rate * initValue : initValue / rate, decimalPlaces);
+        }
+    }
+
+    private static ISaveStore Store =>
+        GameHost.Current?.Store ?? throw new InvalidOperationException("No game host is running; upgrade levels live in its store.");
+
+    public int GetLevel() => Store.GetInt(GetKey(), defaultLevel);
+
+    /// <summary>Stores the level as given; the next <see cref="ModifyLevel"/> brings it back into range.</summary>
+    public void SetLevel(int level) => Store.SetInt(GetKey(), level);
+
+    public virtual void ResetSave() => SetLevel(defaultLevel);
+
+    public float GetValue() => value.GetValue(GetLevel());
+
+    public float Value(int level) => value.GetValue(level);
+
+    /// <summary>The price shown and charged for the next purchase.</summary>
+    public float Cost() => cost.GetValue(GetLevel());
+
+    public float Cost(int level) => cost.GetValue(level);
+
+    public float NextLevelCost() => cost.GetValue(GetLevel() + 1);
+
+    public bool CanUpgrade(float currentCoins) => GetLevel() < maxLevel && currentCoins >= NextLevelCost();
+
+    public bool CanUpgrade() => CanUpgrade(Wallet.GetMoney());
+
+    public bool CanAfford(float currentCoins) => currentCoins >= NextLevelCost();
+
+    public bool CanAfford() => CanAfford(Wallet.GetMoney());
+
+    public bool IsMaxLevel() => GetLevel() >= maxLevel;
+
+    /// <summary>Clamps to the top first, then to the bottom, so a default above the top wins.</summary>
+    public void ModifyLevel(int modifier)
+    {
+        var level = GetLevel() + modifier;
+        if (level > maxLevel) level = maxLevel;
+        if (level < defaultLevel) level = defaultLevel;
+        SetLevel(level);
+    }
+
+    public void LevelUp() => ModifyLevel(1);
+
+    public void LevelDown() => ModifyLevel(-1);
+
+    public int GetMaxLevel() => maxLevel;
+
+    private string GetKey() => saveName + SAVE_NAME;
+
+    private static PlayerWallet Wallet =>
+        PlayerWallet.instance ?? throw new InvalidOperationException("Upgrades are paid from PlayerWallet; none is running.");
+}
