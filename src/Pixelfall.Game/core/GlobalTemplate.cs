@@ -1,5 +1,9 @@
+using System.Numerics;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
+using Players;
 using UI;
+using Upgrades;
 using Weapons;
 
 namespace Global;
@@ -7,16 +11,31 @@ namespace Global;
 /// <summary>The content of "_Global": the services that live from app start to app end, one node each.</summary>
 public static class GlobalTemplate
 {
-    public static void Register(TemplateLibrary templates, WeaponCatalog weapons) =>
-        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons)));
+    /// <param name="incomeUpgrade">The income upgrade asset; the shipped one when none is given.</param>
+    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null)
+    {
+        var income = incomeUpgrade ?? UpgradeLoader.LoadIncomeDefault();
+        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income)));
+    }
 
-    private static void Build(SceneNode root, WeaponCatalog weapons)
+    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income)
     {
         AddService(root, new GameManager());
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AddService(root, new NotificationManager());
         AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
         AddService(root, new VibrationManager());
+        AddService(root, new PlayerWallet());
+        AddService(root, new PlayerUpgrades { incomeUpgrade = income });
+        AddMoneyLabel(root);
+    }
+
+    // Top left, clear of the picture, until the gameplay screen takes the money over.
+    private static void AddMoneyLabel(SceneNode root)
+    {
+        var node = root.Graph.CreateNode(nameof(MoneyLabel), root);
+        node.AddComponent(new TextLabel { Anchor = TextAnchor.TopLeft, Position = new Vector2(16f, 16f), FontSize = 32f, UiOrder = 20 });
+        node.AddComponent(new MoneyLabel());
     }
 
     private static void AddService<T>(SceneNode root, T service) where T : Component =>
