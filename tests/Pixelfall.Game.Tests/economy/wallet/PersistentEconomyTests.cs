@@ -1,0 +1,93 @@
+using Global;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
+using Players;
+using Upgrades;
+using Weapons;
+
+namespace Pixelfall.Game.Tests.Economy;
+
+/// <summary>Stands in for the screen with the upgrade buttons and counts the redraws asked of it.</summary>
+public sealed class CountingUpgradeButtons : Component, IUpgradeButtons
+{
+    public int Redraws { get; private set; }
+
+    public void RefreshUpgrades() => Redraws++;
+}
+
+[Collection("Host")]
+public sealed class PersistentEconomyTests : IDisposable
+{
+    private readonly TestHost _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    private void StartApp(IncomeUpgrade? income = null)
+    {
+        GlobalTemplate.Register(_test.Host.Templates, new WeaponCatalog([]), income);
+        GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
+    }
+
+    [Fact]
+    public void The_persistent_services_hand_out_the_shipped_income_and_keep_the_wallet_across_scenes()
+    {
+        StartApp();
+        _test.Host.Graph.RegisterScene("Other", _ => { });
+        _test.Host.Graph.LoadSceneNow("Other");
+
+        Assert.NotNull(PlayerWallet.instance);
+        Assert.Equal(UpgradeLoader.LoadIncomeDefault().saveName, PlayerUpgrades.instance!.GetIncome().saveName);
+        PlayerWallet.instance.AddMoney(1f);
+        Assert.Equal(101f, PlayerWallet.instance.GetMoney());
+    }
+
+    [Fact]
+    public void The_money_label_shows_the_amount_from_the_first_frame_and_follows_every_change()
+    {
+        _test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, 42.5f);
+        StartApp(new IncomeUpgrade());
+        var label = _test.Host.Graph.FindFirst<MoneyLabel>()!.GetComponent<TextLabel>()!;
+
+        _test.Host.RunFrames(1);
+        Assert.Equal("$42.5", label.Text);
+
+        PlayerWallet.instance!.RemoveMoney(100f);
+        Assert.Equal("$0", label.Text);
+    }
+
+    [Fact]
+    public void A_label_that_is_gone_stops_listening()
+    {
+        StartApp(new IncomeUpgrade());
+        _test.Host.RunFrames(1);
+        var labelNode = _test.Host.Graph.FindFirst<MoneyLabel>()!.Node;
+        var text = labelNode.GetComponent<TextLabel>()!;
+
+        _test.Host.Graph.Destroy(labelNode);
+        _test.Host.RunFrames(1);
+        PlayerWallet.instance!.AddMoney(5f);
+
+        Assert.Equal("$100", text.Text);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "$0.5")]
+    [InlineData(1234567f, "$1234567")]
+    [InlineData(12.25f, "$12.25")]
+    public void Money_is_shown_in_the_general_number_format(float money, string shown) =>
+        Assert.Equal(shown, MoneyLabel.Format(money));
+
+    [Fact]
+    public void Upgrades_ask_the_button_screen_to_redraw_at_start_and_on_request_and_do_without_one()
+    {
+        var upgrades = _test.Host.Graph.CreateNode("PlayerUpgrades").AddComponent(new PlayerUpgrades());
+        upgrades.RefreshUI();
+        var buttons = _test.Host.Graph.CreateNode("Gameplay").AddComponent(new CountingUpgradeButtons());
+
+        _test.Host.RunFrames(2);
+        Assert.Equal(1, buttons.Redraws);
+
+        upgrades.RefreshUI();
+        Assert.Equal(2, buttons.Redraws);
+    }
+}
