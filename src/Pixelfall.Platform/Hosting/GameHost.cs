@@ -57,6 +57,9 @@ public sealed class GameHost : IDisposable
     public SceneGraph Graph { get; }
     public RenderSystem Rendering { get; }
     public PhysicsSystem Physics { get; }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FramePhaseTimes Phases { get; } = new();
     public TemplateLibrary Templates { get; } = new();
     public IInputBackend Input => Backends.Input;
     public IAudioBackend Audio => Backends.Audio;
@@ -83,24 +86,37 @@ public sealed class GameHost : IDisposable
         Input.Poll();
         ReadWindowEvents();
 
+        Phases.BeginFrame();
         Graph.RunPendingStarts();
         _physicsAccumulator += Clock.DeltaTime;
         while (_physicsAccumulator >= GameClock.FixedStep)
         {
             _physicsAccumulator -= GameClock.FixedStep;
+            Phases.Start();
             Graph.RunFixedUpdate();
+            Phases.Stop(FramePhase.FixedUpdate);
+            Phases.Start();
             Physics.Step(GameClock.FixedStep);
+            Phases.Stop(FramePhase.Physics);
         }
 
+        Phases.Start();
         Graph.RunPendingStarts();
         Graph.RunUpdate();
+        Phases.Stop(FramePhase.Update);
+        Phases.Start();
         Tasks.Step();
         Tweener.Update(Clock.DeltaTime);
+        Phases.Stop(FramePhase.TasksAndTweens);
+        Phases.Start();
         Graph.RunLateUpdate();
         Graph.FlushDestroyed();
         Graph.ApplyPendingSceneLoad();
+        Phases.Stop(FramePhase.LateUpdateAndCleanup);
 
+        Phases.Start();
         Rendering.Render(Graph);
+        Phases.Stop(FramePhase.Render);
 
         if (_closeRequested) Close();
     }

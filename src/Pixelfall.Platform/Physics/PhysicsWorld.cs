@@ -45,6 +45,30 @@ public sealed class PhysicsWorld : IDisposable
 
     internal ContactRecorder Contacts { get; } = new();
 
+    /// <summary>Sphere casts asked of this world so far; a benchmark replays the same query load with it.</summary>
+    public long SphereCastCount { get; private set; }
+
+    /// <summary>Ray casts asked of this world so far.</summary>
+    public long RayCastCount { get; private set; }
+
+    /// <summary>How many bodies of each kind take part in the simulation now.</summary>
+    public BodyCensus CountBodies()
+    {
+        ApplyPendingChanges();
+        int statics = 0, dynamics = 0, kinematics = 0;
+        foreach (var rigidBody in _simulation.RigidBodies)
+        {
+            if (rigidBody.Tag is not PhysicsBody) continue;
+            switch (rigidBody.MotionType)
+            {
+                case MotionType.Static: statics++; break;
+                case MotionType.Kinematic: kinematics++; break;
+                default: dynamics++; break;
+            }
+        }
+        return new BodyCensus(statics, dynamics, kinematics);
+    }
+
     public PhysicsBody CreateBody(in BodyDesc desc)
     {
         ObjectDisposedException.ThrowIf(_simulation.IsDisposed, this);
@@ -79,6 +103,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)
     {
         ApplyPendingChanges();
+        RayCastCount++;
         return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
     }
 
@@ -86,6 +111,7 @@ public sealed class PhysicsWorld : IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)
     {
         ApplyPendingChanges();
+        SphereCastCount++;
         return _queries.SphereCast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
     }
 
@@ -126,10 +152,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Jitter2 never makes contacts between two bodies that are not dynamic, so such pairs are kept out of the
+    /// The tree's pair filter. Jitter2 never makes contacts between two bodies that are not dynamic, so such pairs are kept out of the
     /// tree's pair list: the step then never walks the thousands of pairs of neighbouring static boxes.
     /// </summary>
-    private static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         var a = ((RigidBodyShape)proxyA).RigidBody;
         var b = ((RigidBodyShape)proxyB).RigidBody;

@@ -1,0 +1,39 @@
+namespace Pixelfall.Bench;
+
+/// <summary>What the benchmark run was asked for on its command line.</summary>
+public sealed record BenchOptions
+{
+    public string OutPath { get; init; } = Path.Combine("bench", "results", "latest.json");
+    public int Runs { get; init; } = 3;
+    public int WarmupFrames { get; init; } = 900;
+    public int MeasuredFrames { get; init; } = 900;
+    public double SoakMinutes { get; init; } = 1;
+
+    /// <summary>Child mode for the start-up figure: open a bare window, draw one frame, say so and exit.</summary>
+    public bool BareWindow { get; init; }
+
+    public static BenchOptions? Parse(string[] args, TextWriter errors)
+    {
+        var options = new BenchOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (name == "--bare-window") { options = options with { BareWindow = true }; continue; }
+            if (i + 1 >= args.Length) { errors.WriteLine($"pixelfall-bench: {name} needs a value"); return null; }
+            var value = args[++i];
+            switch (name)
+            {
+                case "--out": options = options with { OutPath = value }; break;
+                case "--runs" when int.TryParse(value, out var runs) && runs > 0: options = options with { Runs = runs }; break;
+                case "--frames" when int.TryParse(value, out var frames) && frames > 0: options = options with { MeasuredFrames = frames }; break;
+                case "--warmup" when int.TryParse(value, out var warmup) && warmup >= 0: options = options with { WarmupFrames = warmup }; break;
+                case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
+                    options = options with { SoakMinutes = minutes }; break;
+                default:
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M");
+                    return null;
+            }
+        }
+        return options;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace Pixelfall.Bench;
+
+/// <summary>The headline figures (medians over the runs) and everything measured behind them.</summary>
+public sealed record BenchResults(
+    double SimRatio,
+    double? RenderRatio,
+    double BytesPerFrame,
+    int Gen2Collections,
+    double? StartupRatio,
+    Spread SimRatioRuns,
+    Spread SimRatioP95Runs,
+    Spread? RenderRatioRuns,
+    Spread? WindowFpsRuns,
+    Spread? StartupGameMs,
+    Spread? StartupBareMs,
+    Dictionary<string, Spread> ScalingSimRatio,
+    Dictionary<string, Spread> ScalingFrameMs,
+    List<SimulationRun> Simulation,
+    Dictionary<string, List<SimulationRun>> Scaling,
+    List<RenderRun> Rendering,
+    SoakRun Soak,
+    string Note)
+{
+    public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
+    public static BenchResults From(BenchOptions options, List<SimulationRun> sim, Dictionary<int, List<SimulationRun>> scaling,
+        List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun soak)
+    {
+        var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
+        var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
+        var startGameMs = startGame.Count > 0 ? Spread.Of(startGame) : null;
+        var startBareMs = startBare.Count > 0 ? Spread.Of(startBare) : null;
+        return new BenchResults(
+            simRatio.Median,
+            renderRatio?.Median,
+            Spread.Of(sim.Select(static run => run.BytesPerFrame).ToArray()).Median,
+            soak.Gen2,
+            startGameMs is null ? null : startGameMs.Median / startBareMs!.Median,
+            simRatio,
+            Spread.Of(sim.Select(static run => run.RatioP95).ToArray()),
+            renderRatio,
+            render.Count > 0 ? Spread.Of(render.Select(static run => run.WindowFps).ToArray()) : null,
+            startGameMs,
+            startBareMs,
+            scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.RatioMedian).ToArray())),
+            scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.GameFrameMsMedian).ToArray())),
+            sim,
+            scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
+            render,
+            soak,
+            $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
+            $"soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
+    }
+
+    public void Print(TextWriter output)
+    {
+        output.WriteLine($"simRatio        {SimRatio:0.###}  (game frame / bare Jitter2 step; per run: {SimRatioRuns}; p95 ratio {SimRatioP95Runs})");
+        output.WriteLine(RenderRatio is { } render
+            ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
+            : "renderRatio     skipped (no display)");
+        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}");
+        output.WriteLine($"gen2Collections {Gen2Collections}  (in {Soak.Minutes:0.##} min, {Soak.Frames} frames, {Soak.LevelsPlayed} levels; gen0 {Soak.Gen0}, gen1 {Soak.Gen1})");
+        output.WriteLine(StartupRatio is { } startup
+            ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
+            : "startupRatio    skipped (no display)");
+        foreach (var (size, ratio) in ScalingSimRatio)
+            output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
+    }
+}

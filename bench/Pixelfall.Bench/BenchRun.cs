@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Level;
+using Weapons;
+
+namespace Pixelfall.Bench;
+
+/// <summary>Runs every scenario the asked number of times, prints one line a figure and writes the JSON file.</summary>
+public static class BenchRun
+{
+    public static int Run(BenchOptions options)
+    {
+        BenchLevelPictures.DrawAll();
+        var shipped = LevelCatalog.LoadDefault();
+        var scaling = LevelCatalog.Load(BenchLevelPictures.ContentFolder);
+        var weapons = WeaponCatalog.LoadDefault();
+        var largest = shipped.Levels.MaxBy(static level => level.Width * level.Height * level.pixelSize * level.pixelSize)!.sceneName;
+        var simulation = new SimulationBench(shipped, weapons, options);
+        var scalingBench = new SimulationBench(scaling, weapons, options);
+
+        var simRuns = new List<SimulationRun>();
+        var scalingRuns = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<SimulationRun>());
+        for (var run = 1; run <= options.Runs; run++)
+        {
+            Console.Error.WriteLine($"run {run} of {options.Runs}: simulation");
+            simRuns.Add(simulation.Run(largest));
+            foreach (var size in BenchLevelPictures.Sizes) scalingRuns[size].Add(scalingBench.Run(BenchLevelPictures.SceneName(size)));
+        }
+
+        var renderRuns = new List<RenderRun>();
+        var startGame = new List<double>();
+        var startBare = new List<double>();
+        if (DisplayRelaunch.HasDisplay)
+        {
+            using (var render = new RenderBench(shipped, weapons, options))
+                for (var run = 1; run <= options.Runs; run++)
+                {
+                    Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
+                    renderRuns.Add(render.Run(largest));
+                }
+            for (var run = 1; run <= options.Runs; run++)
+            {
+                Console.Error.WriteLine($"run {run} of {options.Runs}: start-up");
+                var (game, bare) = StartupBench.Run();
+                startGame.AddRange(game);
+                startBare.AddRange(bare);
+            }
+        }
+        else Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
+
+        Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of headless autoplay across {shipped.Count} levels");
+        var soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
+
+        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, startGame, startBare, soak);
+        results.Print(Console.Out);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(options.OutPath, JsonSerializer.Serialize(results, BenchResults.Json));
+        Console.WriteLine($"results written to {options.OutPath}");
+        return 0;
+    }
+}

@@ -1,0 +1,64 @@
+using Global;
+using Level;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Store;
+using Weapons;
+
+namespace Pixelfall.Bench;
+
+/// <summary>
+/// The real game booted on one level with the built-in player and the fastest-firing gun at its top speed
+/// level (power left at 0, so the picture lasts through the measurement), in a throw-away store.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pixelfall-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly SaveStore _store;
+
+    public GameSession(HostBackends backends, LevelCatalog levels, WeaponCatalog weapons, string level)
+    {
+        _store = SaveStore.Open(_folder);
+        Gun = FastestGun(weapons);
+        _store.SetInt(WeaponKeys.SELECTED_WEAPON, Gun.stats.weaponIndex);
+        _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Power), 0);
+        _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Speed), Gun.stats.save.maxSpeed);
+        Host = new GameHost(backends, _store);
+        GameBoot.Start(Host, levels, weapons, new LaunchSettings { Level = level, Autoplay = true });
+    }
+
+    public GameHost Host { get; }
+    public WeaponTemplate Gun { get; }
+
+    public void RunFrame() => Host.RunFrame(FrameSeconds);
+
+    /// <summary>Live pixels left in the picture on screen.</summary>
+    public static int PixelsLeft => PixelController.instance?.pixels.Count ?? 0;
+
+    /// <summary>Bullets a second at the top speed level: bullets per shot over the shortest interval.</summary>
+    public static float BulletsPerSecond(WeaponStats stats)
+    {
+        var shoot = stats.shootSettings;
+        var perShot = shoot.shootType switch
+        {
+            ShootType.Burst => shoot.burstAmount,
+            ShootType.Shotgun => shoot.shotgunAmount,
+            ShootType.Shotgun_Burst => shoot.shotgunAmount * shoot.shotgunAndBurstAmount,
+            _ => 1,
+        };
+        return perShot / Math.Max(stats.tree.shootSpeed.maxValue, 1e-3f);
+    }
+
+    private static WeaponTemplate FastestGun(WeaponCatalog weapons) =>
+        weapons.Weapons.MaxBy(static weapon => BulletsPerSecond(weapon.stats))!;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _store.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,7 @@
+using Pixelfall.Bench;
+
+var options = BenchOptions.Parse(args, Console.Error);
+if (options is null) return 2;
+if (options.BareWindow) return StartupBench.RunBareWindow();
+if (DisplayRelaunch.TryUnderXvfb(args) is { } exitCode) return exitCode;
+return BenchRun.Run(options);

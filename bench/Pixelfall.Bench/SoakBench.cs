@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Level;
+using Pixelfall.Platform.Hosting;
+using Weapons;
+
+namespace Pixelfall.Bench;
+
+/// <summary>What a long headless run across the levels saw of the collector.</summary>
+public sealed record SoakRun(double Minutes, long Frames, int LevelsPlayed, int Gen0, int Gen1, int Gen2);
+
+/// <summary>Headless autoplay as fast as it goes for a wall-clock time, moving to the next level in equal slices.</summary>
+public static class SoakBench
+{
+    public static SoakRun Run(LevelCatalog levels, WeaponCatalog weapons, double minutes)
+    {
+        var slice = TimeSpan.FromMinutes(minutes / levels.Count);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        long frames = 0;
+        var played = 0;
+        var total = Stopwatch.StartNew();
+        using (var session = new GameSession(HostBackends.Headless(), levels, weapons, levels[0].sceneName))
+        {
+            for (var level = 0; level < levels.Count; level++)
+            {
+                if (level > 0) session.Host.Graph.LoadScene(levels[level].sceneName);
+                played++;
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < slice)
+                {
+                    session.RunFrame();
+                    frames++;
+                }
+            }
+        }
+        return new SoakRun(total.Elapsed.TotalMinutes, frames, played,
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+    }
+}
