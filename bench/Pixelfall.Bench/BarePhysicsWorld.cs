@@ -24,6 +24,7 @@ public sealed class BarePhysicsWorld : IDisposable
     private readonly float _sweepsPerStep;
     private readonly float _cubeSize;
     private float _sweepDebt;
+    private float _belowGrid;
 
     public BarePhysicsWorld(BodyCensus census, float sweepsPerStep, float cubeSize)
     {
@@ -33,7 +34,7 @@ public sealed class BarePhysicsWorld : IDisposable
         _world.DynamicTree.Filter = PhysicsWorld.MayEverTouch;
         AddStaticGrid(census.Static);
         for (var i = 0; i < census.Dynamic; i++)
-            _falling.Add(AddBox(new Vector3(RandomX(), Lerp(-11f, 2f, _random.NextSingle()), Depth), MotionType.Dynamic));
+            _falling.Add(AddBox(new Vector3(RandomX(), Lerp(Bottom + 4f, _belowGrid, _random.NextSingle()), Depth), MotionType.Dynamic));
         for (var i = 0; i < census.Kinematic; i++)
         {
             var bullet = AddBox(new Vector3(RandomX(), Lerp(-3f, Top, _random.NextSingle()), Depth), MotionType.Kinematic);
@@ -59,7 +60,7 @@ public sealed class BarePhysicsWorld : IDisposable
         foreach (var cube in _falling)
         {
             if (cube.Position.Y >= Bottom) continue;
-            cube.Position = new JVector(RandomX(), 2f, Depth);
+            cube.Position = new JVector(RandomX(), _belowGrid, Depth);
             cube.Velocity = JVector.Zero;
         }
         foreach (var bullet in _rising)
@@ -73,11 +74,13 @@ public sealed class BarePhysicsWorld : IDisposable
         _world.DynamicTree.SweepCastSphere(0.15f, start, up, 0.5f, null, null, out _, out _, out _, out _, out float _);
     }
 
-    // The picture's grid at the game's layout: centred at (0, 7), a cube wide a cell.
+    // The picture's grid at the game's layout: centred at (0, 7), a cube wide a cell. Cubes fall from below it,
+    // as the game's falling cubes leave the picture without touching it.
     private void AddStaticGrid(int count)
     {
         var side = (int)Math.Ceiling(Math.Sqrt(count));
         var origin = new Vector2(-(side - 1) * _cubeSize / 2f, 7f - (side - 1) * _cubeSize / 2f);
+        _belowGrid = origin.Y - _cubeSize;
         for (var i = 0; i < count; i++)
             AddBox(new Vector3(origin.X + i % side * _cubeSize, origin.Y + i / side * _cubeSize, Depth), MotionType.Static);
     }

@@ -8,8 +8,8 @@ using Weapons;
 namespace Pixelfall.Bench;
 
 /// <summary>
-/// The real game booted on one level with the built-in player and the fastest-firing gun at its top speed
-/// level (power left at 0, so the picture lasts through the measurement), in a throw-away store.
+/// The real game booted on one level with the built-in player and the fastest-firing gun at its top levels,
+/// so cubes fall as fast as the game allows, in a throw-away store.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
         _store = SaveStore.Open(_folder);
         Gun = FastestGun(weapons);
         _store.SetInt(WeaponKeys.SELECTED_WEAPON, Gun.stats.weaponIndex);
-        _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Power), 0);
+        _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Power), Gun.stats.save.maxPower);
         _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Speed), Gun.stats.save.maxSpeed);
         Host = new GameHost(backends, _store);
         GameBoot.Start(Host, levels, weapons, new LaunchSettings { Level = level, Autoplay = true });
