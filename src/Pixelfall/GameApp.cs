@@ -8,6 +8,7 @@ using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
+using Players;
 using Utilities;
 using Weapons;
 
@@ -103,6 +104,9 @@ public static class GameApp
             Errors = Log.ErrorCount,
             PixelsDestroyed = destroyed,
             PixelsTotal = total,
+            Money = PlayerWallet.instance?.GetMoney() ?? 0f,
+            LevelsWon = host.Sdk.LevelsCompleted.Count,
+            LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
         };
         report.WriteTo(path);
     }

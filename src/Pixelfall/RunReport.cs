@@ -15,6 +15,15 @@ public sealed record RunReport
     public int PixelsDestroyed { get; init; }
     public int PixelsTotal { get; init; }
 
+    /// <summary>The player's money at exit.</summary>
+    public double Money { get; init; }
+
+    /// <summary>Levels won during this run.</summary>
+    public int LevelsWon { get; init; }
+
+    /// <summary>The number of the level being played, counted over every level ever reached.</summary>
+    public int LevelIndex { get; init; }
+
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -1,3 +1,4 @@
+using Gameplay;
 using Level;
 using Pixelfall.Platform;
 using Players;
@@ -14,17 +15,19 @@ public static class GameBoot
     public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings)
     {
         var graph = host.Graph;
-        GlobalTemplate.Register(host.Templates, weapons);
+        GlobalTemplate.Register(host.Templates, weapons, levels: levels);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
         foreach (var preset in levels.Levels)
             graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
-        graph.LoadSceneNow(settings.Level ?? (settings.Autoplay && levels.Levels.Count > 0 ? levels.Levels[0].sceneName : SplashScene.Name));
+        if (ScenesManager.instance is { } sequence) sequence.launchLevel = settings.Level;
+        graph.LoadSceneNow(SplashScene.Name);
     }
 
     private static void BuildLevel(Pixelfall.Platform.Scene.SceneGraph graph, LevelPreset preset, LaunchSettings settings)
     {
         var controller = LevelScene.BuildPlayable(graph, preset);
+        ProgressionServices.AddTo(controller.Node.Parent!);
         if (settings.DebugClick) controller.Node.AddComponent<DebugClickDamage>().damagePerSecond = preset.maxHealth;
         if (settings.Autoplay) controller.Node.AddComponent<AutoPlayer>();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Level;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
 using Players;
@@ -12,15 +13,17 @@ namespace Global;
 public static class GlobalTemplate
 {
     /// <param name="incomeUpgrade">The income upgrade asset; the shipped one when none is given.</param>
-    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null)
+    /// <param name="levels">The levels in playing order; none gives a level sequence with nothing to load.</param>
+    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null)
     {
         var income = incomeUpgrade ?? UpgradeLoader.LoadIncomeDefault();
-        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income)));
+        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels)));
     }
 
-    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income)
+    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels)
     {
         AddService(root, new GameManager());
+        AddService(root, new ScenesManager { presets = levels is null ? [] : [.. levels.Levels] });
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AddService(root, new NotificationManager());
         AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });

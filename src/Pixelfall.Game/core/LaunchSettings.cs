@@ -3,12 +3,12 @@ namespace Global;
 /// <summary>What the player or a developer asked for when starting the game.</summary>
 public sealed record LaunchSettings
 {
-    /// <summary>Start on this level (its scene name) instead of the first scene.</summary>
+    /// <summary>Start on this level (its scene name) instead of the one the player is on.</summary>
     public string? Level { get; init; }
 
     /// <summary>Holding the button damages the pixel under the pointer.</summary>
     public bool DebugClick { get; init; }
 
-    /// <summary>The built-in player holds the finger and sweeps the gun over the picture; it starts on the first level.</summary>
+    /// <summary>The built-in player holds the finger and sweeps the gun over the picture of every level.</summary>
     public bool Autoplay { get; init; }
 }

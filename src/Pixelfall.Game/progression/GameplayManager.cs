@@ -1,0 +1,59 @@
+using Global;
+using Level;
+using Utilities;
+
+namespace Gameplay;
+
+/// <summary>
+/// The life of one level: at its start the saved progress comes back and the SDK hears the level number; the
+/// first victory tells the SDK, drops the save and, after its delay, shows the victory (or, with no screens,
+/// goes on to the next stage).
+/// </summary>
+public sealed class GameplayManager : Singleton<GameplayManager>
+{
+    private bool victory;
+    private PixelController? pixels;
+    private Action<float>? onAllPixelsRemoved;
+    private Action? afterVictoryDelay;
+
+    protected override void Start() => GameStarted();
+
+    protected override void OnDestroy()
+    {
+        if (pixels is not null) pixels.AllPixelsRemoved -= onAllPixelsRemoved;
+    }
+
+    public void GameStarted()
+    {
+        // Listening first: a save that removes every pixel is a victory too.
+        pixels = PixelController.instance;
+        if (pixels is not null)
+        {
+            onAllPixelsRemoved = Victory;
+            pixels.AllPixelsRemoved += onAllPixelsRemoved;
+        }
+        var save = PixelSaveManager.instance;
+        if (save is not null && save.ContainSave()) save.LoadScene();
+        Host.Sdk.LevelStarted(GetLevelIndex());
+    }
+
+    public void Victory(float delay)
+    {
+        var screens = ScreenFlow.Find(Node.Graph);
+        if (victory || screens is { IsGameplayShown: false }) return;
+        Host.Sdk.LevelCompleted(GetLevelIndex());
+        victory = true;
+        PixelSaveManager.instance?.ClearSave();
+        afterVictoryDelay = screens is null ? NextStage : screens.ShowVictory;
+        StartTask(Invoker.WaitAndInvoke(afterVictoryDelay, delay));
+    }
+
+    public void NextStage()
+    {
+        Host.Tweener.KillAll();
+        ScenesManager.instance?.NextStage();
+        ScreenFlow.Find(Node.Graph)?.ShowGameplay();
+    }
+
+    private static int GetLevelIndex() => ScenesManager.instance?.GetLevelIndex() ?? 1;
+}
