@@ -104,7 +104,7 @@ public static class GameApp
             Errors = Log.ErrorCount,
             PixelsDestroyed = destroyed,
             PixelsTotal = total,
-            Money = PlayerWallet.instance?.GetMoney() ?? 0f,
+            Money = Math.Round((double)(PlayerWallet.instance?.GetMoney() ?? 0f), 2),
             LevelsWon = host.Sdk.LevelsCompleted.Count,
             LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
         };

@@ -13,9 +13,10 @@ public sealed class GameBootTests : IDisposable
     public void Dispose() => _test.Dispose();
 
     [Fact]
-    public void Boot_keeps_the_services_shows_the_splash_and_the_sdk_gets_ready()
+    public void Boot_keeps_the_services_shows_the_splash_and_once_the_sdk_is_ready_the_players_level()
     {
-        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
+        var levels = LevelCatalog.LoadDefault();
+        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings());
 
         Assert.Equal(SplashScene.Name, _test.Host.Graph.ActiveScene.Name);
         Assert.NotNull(GameManager.instance);
@@ -23,7 +24,8 @@ public sealed class GameBootTests : IDisposable
 
         Assert.True(_test.Host.Sdk.IsReady);
         Assert.Equal(1, _test.Store.GetInt(GameManager.SAVE_AUDIO, -1));
-        Assert.Equal(SplashScene.Columns * SplashScene.Rows, _test.Host.Rendering.CubesDrawn);
+        Assert.Equal(levels[0].sceneName, _test.Host.Graph.ActiveScene.Name);
+        Assert.Equal(new[] { 1 }, _test.Host.Sdk.LevelsStarted);
     }
 
     [Fact]
