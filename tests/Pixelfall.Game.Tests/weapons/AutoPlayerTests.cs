@@ -28,11 +28,12 @@ public sealed class AutoPlayerTests
     {
         GameRandom.Seed(7);
         using var game = new PlayableLevelFixture(autoplay: true);
-        var total = game.Pixels.pixels.Count;
+        var first = game.Pixels;
+        var total = first.pixels.Count;
 
         game.Frames(3000);
 
-        Assert.True(total - game.Pixels.pixels.Count > total * 2 / 5, $"{total - game.Pixels.pixels.Count} of {total} broke");
+        Assert.True(total - first.pixels.Count > total * 2 / 5, $"{total - first.pixels.Count} of {total} broke");
     }
 
     [Fact]
@@ -40,11 +41,13 @@ public sealed class AutoPlayerTests
     {
         GameRandom.Seed(7);
         using var game = new PlayableLevelFixture(autoplay: true, gunLevel: 25);
-        var total = game.Pixels.pixels.Count;
+        // Held from the start: a level won in time hands the screen to the next one.
+        var first = game.Pixels;
+        var total = first.pixels.Count;
 
         game.Frames(3000);
 
-        Assert.True(total - game.Pixels.pixels.Count > total * 3 / 4, $"{total - game.Pixels.pixels.Count} of {total} broke");
+        Assert.True(total - first.pixels.Count > total * 3 / 4, $"{total - first.pixels.Count} of {total} broke");
     }
 
     [Fact]
