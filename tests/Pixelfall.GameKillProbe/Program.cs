@@ -8,13 +8,15 @@ using Players;
 using Weapons;
 
 // Argument: the save folder. Plays the first level with the built-in player until some pixels are gone, goes to
-// the background (which saves the level), says what it saved and the money, then holds everything until killed.
+// the background (which saves the level), says what it kept and the money, then holds everything until killed.
 var store = SaveStore.Open(args[0]);
 var host = new GameHost(HostBackends.Headless(), store);
 GameBoot.Start(host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings { Autoplay = true });
 host.RunUntil(() => PixelController.instance is { } level && level.consturctor.totalPixels.Length - level.pixels.Count > 40, 20000);
+// A payment of its own besides whatever the boxes paid, so money is at stake even on a level without boxes.
+PlayerWallet.instance!.AddMoney(12.34f);
 host.SetPaused(true);
-var money = PlayerWallet.instance?.GetMoney() ?? store.GetFloat(PlayerWallet.MONEY_SAVE_NAME, float.NaN);
+var money = PlayerWallet.instance.GetMoney();
 Console.Out.WriteLine($"saved {PixelController.instance!.currentPreset.sceneName} {PixelController.instance.pixels.Count}");
 Console.Out.WriteLine($"money {money.ToString("R", CultureInfo.InvariantCulture)}");
 Console.Out.Flush();

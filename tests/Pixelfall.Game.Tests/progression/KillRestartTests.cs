@@ -37,8 +37,8 @@ public sealed class KillRestartTests : IDisposable
             Assert.Equal(level, host.Graph.ActiveScene.Name);
             Assert.Equal(left, PixelController.instance!.pixels.Count);
             Assert.True(left < PixelController.instance.consturctor.totalPixels.Length);
-            var restored = store.HasKey(PlayerWallet.MONEY_SAVE_NAME) ? store.GetFloat(PlayerWallet.MONEY_SAVE_NAME) : float.NaN;
-            Assert.Equal(money, restored);
+            Assert.True(money > GameManager.instance!.startMoneyAmount, $"the probe was paid nothing: {money}");
+            Assert.Equal(money, PlayerWallet.instance!.GetMoney());
         }
     }
 
