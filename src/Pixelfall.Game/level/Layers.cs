@@ -10,6 +10,8 @@ public static class Layers
     public const int WorldPixel = 2;
     public const int Wall = 3;
     public const int KillZone = 4;
+    public const int Box = 5;
+    public const int Coin = 6;
 
     public const int PixelMask = 1 << Pixel;
 
@@ -25,5 +27,12 @@ public static class Layers
         world.SetLayerCollision(Pixel, WorldPixel, false);
         // The kill zone is for pixels only; cubes fall through it.
         world.SetLayerCollision(KillZone, WorldPixel, false);
+        // Boxes only watch for falling cubes.
+        for (var layer = 0; layer < CollisionLayers.Count; layer++)
+            if (layer != WorldPixel) world.SetLayerCollision(Box, layer, false);
+        // Coins are decoration: they land on walls and on each other, and keep out of the cubes' way.
+        world.SetLayerCollision(Coin, Pixel, false);
+        world.SetLayerCollision(Coin, WorldPixel, false);
+        world.SetLayerCollision(Coin, KillZone, false);
     }
 }

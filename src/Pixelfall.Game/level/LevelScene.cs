@@ -13,7 +13,7 @@ namespace Level;
 
 /// <summary>
 /// Builds a level's scene from its preset: the camera, the pixel controller with the picture's grid, the walls
-/// that lead the falling cubes down, and the kill zone; the playable level adds the gun and the joystick.
+/// that lead the falling cubes down, the multiplier boxes that catch them, and the kill zone; the playable level adds the gun and the joystick.
 /// </summary>
 public static class LevelScene
 {
@@ -37,6 +37,7 @@ public static class LevelScene
             var controller = AddPixelController(graph, root, preset);
             AddWalls(graph, root, preset);
             AddKillZone(graph, root, preset);
+            MultiplierBoxes.AddTo(graph, root, preset);
             controller.consturctor.CreateLevel(preset);
             return controller;
         }

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Tweening;
+using Pixelfall.Platform.Ui;
+using Pool;
+
+namespace World;
+
+/// <summary>
+/// The decorative coin a catch drops: it keeps the cube's fall, shows the amount paid, shrinks away at the end of
+/// its life and goes back to its pool. The money was paid already; nothing here touches the wallet.
+/// </summary>
+public sealed class BoxCoin : Component
+{
+    public MeshRenderer coinRenderer = null!;
+    public SceneBody rBody = null!;
+    public TextLabel[] texts = Array.Empty<TextLabel>();
+    public float scaleDownDuration = 1f;
+    public float liveTime = 10f;
+
+    /// <summary>Brightness added to the coin's colour per material slot; one entry per slot.</summary>
+    public float[] materialColorModifier = { 0f, 0f };
+
+    public float textColorModifer = 0.3f;
+
+    // The life is counted here rather than in routines or tweens so that a catch makes no garbage.
+    private float _age;
+    private Vector3 _scale;
+    private Pool<BoxCoin>? _pool;
+
+    /// <summary>Seconds since the coin was dropped; the cap takes the oldest first.</summary>
+    public float Age => _age;
+
+    public void Initialize(float value, ColorRGBA color, Vector3 velocity, Vector3 scale, Pool<BoxCoin> pool)
+    {
+        var materials = coinRenderer.OwnMaterials;
+        for (var i = 0; i < materials.Length; i++) materials[i].Color = CommonExtension.ModifyColor(color, materialColorModifier[i]);
+        rBody.Velocity = velocity;
+        Node.LocalScale = scale;
+        _scale = scale;
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        var textColor = CommonExtension.ModifyColor(color, textColorModifer);
+        foreach (var label in texts)
+        {
+            label.Color = textColor;
+            label.Text = text;
+        }
+        _age = 0f;
+        _pool = pool;
+    }
+
+    public void ForceKill(Pool<BoxCoin> pool) => End(pool);
+
+    protected override void Update()
+    {
+        _age += Host.Clock.DeltaTime;
+        if (_age >= liveTime)
+        {
+            if (_pool is not null) End(_pool);
+            return;
+        }
+        var shrinkStart = liveTime - scaleDownDuration;
+        if (_age < shrinkStart || scaleDownDuration <= 0f) return;
+        var progress = Ease.Evaluate(EaseType.InOutQuart, (_age - shrinkStart) / scaleDownDuration);
+        Node.LocalScale = _scale * (1f - progress);
+    }
+
+    private void End(Pool<BoxCoin> pool)
+    {
+        _pool = null;
+        Node.SetActive(false);
+        pool.Release(this);
+    }
+}

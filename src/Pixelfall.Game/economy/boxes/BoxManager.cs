@@ -1,0 +1,48 @@
+using System.Numerics;
+using Global;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Scene;
+using Pool;
+
+namespace World;
+
+/// <summary>Drops the coins of the level's boxes from one pool and keeps their number in bounds.</summary>
+public sealed class BoxManager : Singleton<BoxManager>
+{
+    public const int PreparedCoins = 50;
+
+    /// <summary>Reaching this many live coins retires the oldest at once.</summary>
+    public const int MaxLiveCoins = 150;
+
+    /// <summary>Coins start up to this far in front of or behind the cube, so a stream of them does not stack in one plane.</summary>
+    public const float DepthJitter = 0.5f;
+
+    public Template<BoxCoin> coinTemplate = null!;
+    public Pool<BoxCoin> coinPool = null!;
+
+    protected override void Start() => coinPool = new Pool<BoxCoin>(coinTemplate, Node, PreparedCoins);
+
+    /// <summary>Drops a coin where <paramref name="box"/> stands (the caught cube's node).</summary>
+    public void CreateCoin(SceneNode box, float value, ColorRGBA color, Vector3 velocity, Vector3 scale)
+    {
+        var coin = coinPool.Allocate();
+        var position = box.Position;
+        position.Z += GameRandom.Range(-DepthJitter, DepthJitter);
+        coin.Node.SetPositionAndRotation(position, Quaternion.Identity);
+        coin.Node.SetActive(true);
+        coin.Initialize(value, color, velocity, scale, coinPool);
+        if (coinPool.CurrentAmount() >= MaxLiveCoins) OldestLiveCoinBut(coin)?.ForceKill(coinPool);
+    }
+
+    private BoxCoin? OldestLiveCoinBut(BoxCoin newest)
+    {
+        BoxCoin? oldest = null;
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveSelf || children[i].GetComponent<BoxCoin>() is not { } coin || coin == newest) continue;
+            if (oldest is null || coin.Age > oldest.Age) oldest = coin;
+        }
+        return oldest;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
+
+namespace World;
+
+/// <summary>A dark copy of a label drawn just under it, so light text stays readable over coloured cubes.</summary>
+public sealed class LabelShadow : Component
+{
+    public TextLabel label = null!;
+    public Vector2 offset = new(0f, 2f);
+    public ColorRGBA color = new(0f, 0f, 0f, 0.6f);
+
+    protected override void DrawUi(IRenderBackend renderer)
+    {
+        var text = label.Text;
+        var alpha = color.a * label.Color.a * FadeGroup.AlphaOf(label.Node);
+        if (text.Length == 0 || alpha <= 0f || !label.IsActiveAndEnabled) return;
+        var position = label.Position + offset;
+        if (label.Anchor == TextAnchor.Center) position -= renderer.MeasureText(text, label.FontSize) * 0.5f;
+        renderer.DrawText(text, position, label.FontSize, color.WithAlpha(alpha));
+    }
+}
