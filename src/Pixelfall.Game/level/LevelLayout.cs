@@ -26,9 +26,11 @@ public sealed record LayoutBox(Vector3 center, Vector3 size, float angle = 0f);
 /// <summary>A multiplier box of the layout: its trigger volume (never turned), operation, colours and coins.</summary>
 public sealed record LayoutMultiplierBox(LayoutBox volume, MultiplierBox.MultiplierType multiplierType, float multiplierValue)
 {
+    public static readonly Vector3 DefaultCoinScale = new(3f, 3f, 3f);
+
     public ColorRGBA boxColor { get; init; } = ColorRGBA.White;
     public ColorRGBA textColor { get; init; } = ColorRGBA.White;
     public ColorRGBA coinColor { get; init; } = ColorRGBA.White;
-    public Vector3 coinScale { get; init; } = new(3f, 3f, 3f);
+    public Vector3 coinScale { get; init; } = DefaultCoinScale;
     public bool createFloatingText { get; init; }
 }

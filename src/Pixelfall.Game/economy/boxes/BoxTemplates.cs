@@ -15,9 +15,9 @@ public static class BoxTemplates
     public const int FloatingTextOrder = 40;
 
     /// <summary>Edge of a coin at scale 1; boxes give coins a scale of about 3.</summary>
-    public const float CoinSize = 0.24f;
+    public const float CoinSize = 0.28f;
 
-    public const float CoinFontSize = 13f;
+    public const float CoinFontSize = 16f;
     public const float FloatingTextFontSize = 30f;
 
     // A thick square body with a lighter face towards the camera, so a coin reads as a coin from the front.

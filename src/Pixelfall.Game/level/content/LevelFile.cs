@@ -34,6 +34,7 @@ internal sealed class LayoutEntry
 {
     public float[]? PictureCenter { get; set; }
     public List<BoxEntry?>? Walls { get; set; }
+    public List<MultiplierBoxEntry?>? Boxes { get; set; }
     public BoxEntry? KillZone { get; set; }
 }
 
@@ -42,6 +43,19 @@ internal sealed class BoxEntry
     public float[]? Center { get; set; }
     public float[]? Size { get; set; }
     public float? Angle { get; set; }
+}
+
+internal sealed class MultiplierBoxEntry
+{
+    public float[]? Center { get; set; }
+    public float[]? Size { get; set; }
+    public string? MultiplierType { get; set; }
+    public float? MultiplierValue { get; set; }
+    public string? BoxColor { get; set; }
+    public string? TextColor { get; set; }
+    public string? CoinColor { get; set; }
+    public float[]? CoinScale { get; set; }
+    public bool? CreateFloatingText { get; set; }
 }
 
 // Comments and trailing commas are allowed because people edit this file by hand; unknown fields are

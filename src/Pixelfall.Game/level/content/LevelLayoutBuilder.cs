@@ -1,3 +1,7 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using World;
+
 namespace Level;
 
 /// <summary>Turns the layout of one level entry into a <see cref="LevelLayout"/>.</summary>
@@ -9,11 +13,12 @@ internal sealed class LevelLayoutBuilder
 
     public LevelLayout Build(LayoutEntry? entry, string at)
     {
-        var layout = _fields.Required(entry, at, "an object with pictureCenter, walls and an optional killZone");
+        var layout = _fields.Required(entry, at, "an object with pictureCenter, walls, boxes and an optional killZone");
         return new LevelLayout
         {
             pictureCenter = _fields.Vector(layout.PictureCenter, $"{at}.pictureCenter"),
             walls = Walls(layout.Walls, $"{at}.walls"),
+            boxes = Boxes(layout.Boxes, $"{at}.boxes"),
             killZone = layout.KillZone is null ? null : Box(layout.KillZone, $"{at}.killZone"),
         };
     }
@@ -29,9 +34,53 @@ internal sealed class LevelLayoutBuilder
     private LayoutBox Box(BoxEntry? entry, string at)
     {
         var box = _fields.Required(entry, at, "a box { \"center\": [x, y, z], \"size\": [x, y, z], \"angle\": degrees }");
-        var size = _fields.Vector(box.Size, $"{at}.size");
+        return new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), Size(box.Size, $"{at}.size"), _fields.Number(box.Angle, $"{at}.angle", 0f));
+    }
+
+    private LayoutMultiplierBox[] Boxes(List<MultiplierBoxEntry?>? entries, string at)
+    {
+        if (entries is null) return Array.Empty<LayoutMultiplierBox>();
+        var boxes = new LayoutMultiplierBox[entries.Count];
+        for (var i = 0; i < boxes.Length; i++) boxes[i] = ReadBox(entries[i], $"{at}[{i}]");
+        return boxes;
+    }
+
+    private LayoutMultiplierBox ReadBox(MultiplierBoxEntry? entry, string at)
+    {
+        var box = _fields.Required(entry, at, "a multiplier box { \"center\", \"size\", \"multiplierType\", \"multiplierValue\" }");
+        var volume = new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), Size(box.Size, $"{at}.size"));
+        var type = Operation(box.MultiplierType, $"{at}.multiplierType");
+        var value = _fields.Number(box.MultiplierValue, $"{at}.multiplierValue", float.NaN);
+        if (float.IsNaN(value)) throw _fields.Error($"{at}.multiplierValue", "missing; expected the number the box applies");
+        if (type == MultiplierBox.MultiplierType.Divide && value == 0f)
+            throw _fields.Error($"{at}.multiplierValue", "a Divide box cannot divide by 0");
+        return new LayoutMultiplierBox(volume, type, value)
+        {
+            boxColor = OptionalColor(box.BoxColor, $"{at}.boxColor"),
+            textColor = OptionalColor(box.TextColor, $"{at}.textColor"),
+            coinColor = OptionalColor(box.CoinColor, $"{at}.coinColor"),
+            coinScale = box.CoinScale is null ? LayoutMultiplierBox.DefaultCoinScale : Size(box.CoinScale, $"{at}.coinScale"),
+            createFloatingText = box.CreateFloatingText ?? false,
+        };
+    }
+
+    private MultiplierBox.MultiplierType Operation(string? name, string at)
+    {
+        var text = _fields.RequiredText(name, at, OperationNames);
+        if (Enum.TryParse<MultiplierBox.MultiplierType>(text, ignoreCase: false, out var type) && Enum.IsDefined(type) && !char.IsDigit(text[0]))
+            return type;
+        throw _fields.Error(at, $"expected {OperationNames}, found \"{text}\"");
+    }
+
+    private static readonly string OperationNames = "one of " + string.Join(", ", Enum.GetNames<MultiplierBox.MultiplierType>());
+
+    private ColorRGBA OptionalColor(string? text, string at) => text is null ? ColorRGBA.White : _fields.Color(text, at);
+
+    private Vector3 Size(float[]? values, string at)
+    {
+        var size = _fields.Vector(values, at);
         if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
-            throw _fields.Error($"{at}.size", $"expected three numbers above 0, found [{ContentFields.Show(size.X)}, {ContentFields.Show(size.Y)}, {ContentFields.Show(size.Z)}]");
-        return new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), size, _fields.Number(box.Angle, $"{at}.angle", 0f));
+            throw _fields.Error(at, $"expected three numbers above 0, found [{ContentFields.Show(size.X)}, {ContentFields.Show(size.Y)}, {ContentFields.Show(size.Z)}]");
+        return size;
     }
 }
