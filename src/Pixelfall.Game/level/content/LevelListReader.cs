@@ -12,12 +12,13 @@ internal static class LevelListReader
         if (field is null) return "an object with a \"levels\" list";
         return ContentJsonReader.LastName(field) switch
         {
-            ("pictureCenter" or "center" or "size", true) => "a number",
-            ("pictureCenter" or "center" or "size", false) => "three numbers [x, y, z]",
-            ("levels" or "palette" or "walls", false) => "a list [ ... ]",
-            ("sceneName" or "picture" or "pixelColor" or "targetColor", _) => "text in quotes",
+            ("pictureCenter" or "center" or "size" or "coinScale", true) => "a number",
+            ("pictureCenter" or "center" or "size" or "coinScale", false) => "three numbers [x, y, z]",
+            ("levels" or "palette" or "walls" or "boxes", false) => "a list [ ... ]",
+            ("sceneName" or "picture" or "pixelColor" or "targetColor" or "multiplierType" or "boxColor" or "textColor" or "coinColor", _) => "text in quotes",
             ("pixelSize", _) => "a whole number",
-            ("pixelScale" or "worldScale" or "minHealth" or "maxHealth" or "angle", _) => "a number",
+            ("pixelScale" or "worldScale" or "minHealth" or "maxHealth" or "angle" or "multiplierValue", _) => "a number",
+            ("createFloatingText", _) => "true or false",
             _ => "an object { ... }",
         };
     }

@@ -49,6 +49,21 @@ public sealed class BrokenContentTests
     [InlineData("\"center\": [-5, -5, 3], ", "", "levels[0].layout.walls[0].center", "missing")]
     [InlineData("[ { \"center\": [-5", "[ null, { \"center\": [-5", "levels[0].layout.walls[0]", "missing")]
     [InlineData("\"size\": [0.4, 8, 2] }", "\"size\": [0.4, 8, 2], \"angle\": \"steep\" }", "levels[0].layout.killZone.angle", "a number")]
+    [InlineData("\"Multiply\"", "\"Mul\"", "levels[0].layout.boxes[0].multiplierType", "one of Add, Subtract, Multiply, Divide, found \"Mul\"")]
+    [InlineData("\"Multiply\"", "\"multiply\"", "levels[0].layout.boxes[0].multiplierType", "found \"multiply\"")]
+    [InlineData("\"Multiply\"", "\"2\"", "levels[0].layout.boxes[0].multiplierType", "found \"2\"")]
+    [InlineData("\"multiplierType\": \"Multiply\", ", "", "levels[0].layout.boxes[0].multiplierType", "missing")]
+    [InlineData("\"multiplierValue\": 3 }", "}", "levels[0].layout.boxes[1].multiplierValue", "missing")]
+    [InlineData("\"multiplierValue\": 3 }", "\"multiplierValue\": 0 }", "levels[0].layout.boxes[1].multiplierValue", "cannot divide by 0")]
+    [InlineData("\"multiplierValue\": 2,", "\"multiplierValue\": \"two\",", "levels[0].layout.boxes[0].multiplierValue", "a number")]
+    [InlineData("\"size\": [4, 2, 2], \"multiplierType\": \"Divide\"", "\"size\": [4, -2, 2], \"multiplierType\": \"Divide\"", "levels[0].layout.boxes[1].size", "above 0, found [4, -2, 2]")]
+    [InlineData("{ \"center\": [4, -12, 3], ", "{ ", "levels[0].layout.boxes[1].center", "missing")]
+    [InlineData("\"#7B4DF2FF\"", "\"violet\"", "levels[0].layout.boxes[0].boxColor", "found \"violet\"")]
+    [InlineData("\"coinColor\": \"#F0B43CFF\"", "\"coinColor\": 7", "levels[0].layout.boxes[0].coinColor", "text")]
+    [InlineData("[2, 2, 2]", "[2, 2]", "levels[0].layout.boxes[0].coinScale", "three numbers [x, y, z], found 2")]
+    [InlineData("\"createFloatingText\": true", "\"createFloatingText\": \"yes\"", "levels[0].layout.boxes[0].createFloatingText", "true or false")]
+    [InlineData("\"multiplierValue\": 3 }", "\"multiplierValue\": 3, \"angle\": 10 }", "levels[0].layout.boxes[1].angle", "unknown field")]
+    [InlineData("\"boxes\": [", "\"boxes\": [ null, ", "levels[0].layout.boxes[0]", "missing")]
     public void Broken_content_is_refused_naming_the_file_and_the_field(string find, string replacement, string? field, string words)
     {
         var list = LevelContentFolder.ValidList.ReplaceLineEndings("\n");

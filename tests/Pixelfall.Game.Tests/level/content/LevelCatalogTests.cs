@@ -1,6 +1,7 @@
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Mathematics;
+using World;
 
 namespace Pixelfall.Game.Tests.LevelContent;
 
@@ -24,6 +25,18 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.Equal(new Vector3(0, 7, 3), first.layout.pictureCenter);
         Assert.Equal(new LayoutBox(new Vector3(-5, -5, 3), new Vector3(8, 0.5f, 2), -25f), Assert.Single(first.layout.walls));
         Assert.Equal(new LayoutBox(new Vector3(8.4f, 7, 3), new Vector3(0.4f, 8, 2)), first.layout.killZone);
+        Assert.Equal(
+            new[]
+            {
+                new LayoutMultiplierBox(new LayoutBox(new Vector3(-4, -12, 3), new Vector3(4, 2, 2)), MultiplierBox.MultiplierType.Multiply, 2f)
+                {
+                    boxColor = Hex("#7B4DF2FF"), textColor = Hex("#FFFFFFFF"), coinColor = Hex("#F0B43CFF"), coinScale = new Vector3(2f), createFloatingText = true,
+                },
+                // Colours default to white, coins to a scale of 3, rising texts to none.
+                new LayoutMultiplierBox(new LayoutBox(new Vector3(4, -12, 3), new Vector3(4, 2, 2)), MultiplierBox.MultiplierType.Divide, 3f),
+            },
+            first.layout.boxes);
+        Assert.Empty(catalog[1].layout.boxes);
     }
 
     [Fact]

@@ -28,6 +28,11 @@ public sealed class LevelContentFolder : IDisposable
               "layout": {
                 "pictureCenter": [0, 7, 3],
                 "walls": [ { "center": [-5, -5, 3], "size": [8, 0.5, 2], "angle": -25 } ],
+                "boxes": [
+                  { "center": [-4, -12, 3], "size": [4, 2, 2], "multiplierType": "Multiply", "multiplierValue": 2,
+                    "boxColor": "#7B4DF2FF", "textColor": "#FFFFFF", "coinColor": "#F0B43CFF", "coinScale": [2, 2, 2], "createFloatingText": true },
+                  { "center": [4, -12, 3], "size": [4, 2, 2], "multiplierType": "Divide", "multiplierValue": 3 }
+                ],
                 "killZone": { "center": [8.4, 7, 3], "size": [0.4, 8, 2] }
               }
             },
