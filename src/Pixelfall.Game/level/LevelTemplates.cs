@@ -27,7 +27,7 @@ public static class LevelTemplates
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Materials = new[] { new Material("World Pixel", ColorRGBA.White) };
         _ = renderer.OwnMaterials; // made with the pool, not at the first catch
-        var body = root.AddComponent(new SceneBody { Kind = BodyKind.Dynamic, Collider = Collider.Box(Vector3.One), Layer = Layers.WorldPixel });
+        var body = root.AddComponent(new SceneBody { Kind = BodyKind.Dynamic, Collider = Collider.Box(Vector3.One), Layer = Layers.WorldPixel, DepthLock = World.WorldPixel.FallDepth });
         var cube = root.AddComponent<WorldPixel>();
         cube.rBody = body;
         cube.cubeRenderer = renderer;

@@ -61,11 +61,21 @@ public sealed class PhysicsSystem : IDisposable
         foreach (var sceneBody in _moving.Items)
         {
             if (sceneBody.Kind != BodyKind.Dynamic || sceneBody.Body is not { IsAwake: true } body) continue;
+            if (sceneBody.DepthLock is { } depth) HoldInPlane(body, depth);
             var node = sceneBody.Node;
             node.SetPositionAndRotation(body.Position, body.Rotation);
             _ = node.WorldMatrix; // settle the node so the version below is the one this write made
             sceneBody.SyncedVersion = node.TransformVersion;
         }
+    }
+
+    // Takes out any drift across the plane; the body still turns freely.
+    private static void HoldInPlane(PhysicsBody body, float depth)
+    {
+        var position = body.Position;
+        if (position.Z != depth) body.Position = position with { Z = depth };
+        var velocity = body.Velocity;
+        if (velocity.Z != 0f) body.Velocity = velocity with { Z = 0f };
     }
 
     private void DeliverEvents()

@@ -20,6 +20,12 @@ public sealed class SceneBody : Component, IRegistryEntry
     public int Layer { get; set; }
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Holds a dynamic body in this depth plane (world z): knocks from other bodies cannot push it out of the
+    /// plane the level is laid out in. None leaves it free.
+    /// </summary>
+    public float? DepthLock { get; set; }
+
     /// <summary>The body in the world; none before the component is first enabled.</summary>
     public PhysicsBody? Body => _body;
 

@@ -84,6 +84,23 @@ public sealed class SceneBodyTests : IDisposable
     }
 
     [Fact]
+    public void A_depth_locked_body_knocked_across_its_plane_stays_in_it()
+    {
+        Body("floor", Vector3.Zero, BodyKind.Static, new Vector3(10, 1, 10));
+        var locked = Body("locked", new Vector3(0, 3, 3), BodyKind.Dynamic);
+        locked.DepthLock = 3f;
+        var free = Body("free", new Vector3(2, 3, 3), BodyKind.Dynamic);
+        _test.Host.RunFrames(1);
+
+        locked.Velocity = new Vector3(0, 0, 5);
+        free.Velocity = new Vector3(0, 0, 5);
+        _test.Host.RunFrames(30);
+
+        Assert.Equal(3f, locked.Node.Position.Z, 3);
+        Assert.True(free.Node.Position.Z > 4f, "the free body should drift");
+    }
+
+    [Fact]
     public void A_disabled_collider_is_not_hit()
     {
         var target = Body("target", Vector3.Zero, BodyKind.Static);
