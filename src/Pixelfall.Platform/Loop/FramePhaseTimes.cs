@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Pixelfall.Platform.Loop;
 
-/// <summary>The parts of one host frame, in the order they run.</summary>
+/// <summary>The phases of one host frame, in the order they run.</summary>
 public enum FramePhase
 {
     FixedUpdate,

@@ -4,7 +4,7 @@ using Pool;
 
 namespace Weapons;
 
-/// <summary>The bullets of one look, made once and reused, so a shot makes no object. An idle bullet is switched off, not its node.</summary>
+/// <summary>The bullets of one look, made once and reused, so a shot makes no object.</summary>
 public sealed class BulletPool
 {
     private readonly Pool<Bullet> bullets;
@@ -20,23 +20,13 @@ public sealed class BulletPool
         var node = bullet.Node;
         node.Position = position;
         node.EulerAngles = euler;
-        Show(bullet, true);
-        // A bullet's node is switched on once; after that only its parts are, see Show.
-        if (!node.ActiveSelf) node.SetActive(true);
+        node.SetActive(true);
         return bullet;
     }
 
     internal void Release(Bullet bullet)
     {
-        Show(bullet, false);
+        bullet.Node.SetActive(false);
         bullets.Release(bullet);
-    }
-
-    // Switching the parts rather than the node: activating a node walks its components through a boxed
-    // enumerator, which would cost every shot an allocation.
-    private static void Show(Bullet bullet, bool shown)
-    {
-        bullet.Enabled = shown;
-        if (bullet.look is not null) bullet.look.Enabled = shown;
     }
 }
