@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Mathematics;
 using Global;
 using Pixelfall.Platform.Store;
 using Utilities;
@@ -34,7 +35,7 @@ public sealed class PlayerWallet : Singleton<PlayerWallet>
         var sum = GetMoney() + value;
         // Written so that NaN also lands on zero.
         if (!(sum > 0f)) sum = 0f;
-        var money = MoneyRounding.Round(sum, MoneyDecimalPlaces);
+        var money = Hundredths.Round(sum, MoneyDecimalPlaces);
         SetMoney(money);
         RaiseMoneyEvents(money);
     }

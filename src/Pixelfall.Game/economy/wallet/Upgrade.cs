@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Store;
 using Players;
@@ -33,7 +34,7 @@ public class Upgrade
         public int decimalPlaces = 2;
 
         public virtual float GetValue(int level) =>
-            MoneyRounding.Round(initValue * level * multiplierValue, decimalPlaces);
+            Hundredths.Round(initValue * level * multiplierValue, decimalPlaces);
     }
 
     /// <summary>A curve that grows (or, as a divisor, shrinks) geometrically with the level.</summary>
@@ -45,7 +46,7 @@ public class Upgrade
         public override float GetValue(int level)
         {
             var rate = MathF.Pow(valueRate, level);
-            return MoneyRounding.Round(isMultiplier ? rate * initValue : initValue / rate, decimalPlaces);
+            return Hundredths.Round(isMultiplier ? rate * initValue : initValue / rate, decimalPlaces);
         }
     }
 

@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Mathematics;
 using Level;
 using Utilities;
 
@@ -58,8 +59,8 @@ internal sealed class UpgradeBuilder
     private int DecimalPlaces(int? number, string field, int fallback)
     {
         if (number is not { } places) return fallback;
-        if (places is < 0 or > MoneyRounding.MaxDecimalPlaces)
-            throw _fields.Error(field, $"expected a whole number from 0 to {MoneyRounding.MaxDecimalPlaces}, found {places}");
+        if (places is < 0 or > Hundredths.MaxDecimalPlaces)
+            throw _fields.Error(field, $"expected a whole number from 0 to {Hundredths.MaxDecimalPlaces}, found {places}");
         return places;
     }
 }
