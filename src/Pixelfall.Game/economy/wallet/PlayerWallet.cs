@@ -1,7 +1,6 @@
-using Pixelfall.Platform.Mathematics;
 using Global;
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
-using Utilities;
 
 namespace Players;
 

@@ -1,6 +1,6 @@
 using Pixelfall.Platform.Mathematics;
-using Pixelfall.Platform;
 using Pixelfall.Platform.Store;
+using Pixelfall.Platform;
 using Players;
 using Utilities;
 

@@ -1,5 +1,5 @@
-using Pixelfall.Platform.Mathematics;
 using Level;
+using Pixelfall.Platform.Mathematics;
 using Utilities;
 
 namespace Upgrades;
