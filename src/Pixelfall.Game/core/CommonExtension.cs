@@ -28,12 +28,9 @@ public static class CommonExtension
     /// <summary>Whether the finger is down over a UI element.</summary>
     public static bool IsOverUI()
     {
-        var input = GameHost.Current?.Input;
-        return input is { PointerHeld: true } && IsUiAt(input.PointerPosition);
+        var host = GameHost.Current;
+        return host is not null && host.Input.PointerHeld && host.Ui.IsOverUi;
     }
-
-    // No widget takes pointer input yet; the UI layer's hit test answers here once there is one.
-    private static bool IsUiAt(Vector2 point) => false;
 
     // ---- colour ----
 

@@ -9,6 +9,7 @@ using Pixelfall.Platform.Seams;
 using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Tasks;
 using Pixelfall.Platform.Tweening;
+using Pixelfall.Platform.Ui;
 
 namespace Pixelfall.Platform;
 
@@ -56,6 +57,9 @@ public sealed class GameHost : IDisposable
 
     public SceneGraph Graph { get; }
     public RenderSystem Rendering { get; }
+
+    /// <summary>Where the pointer goes in the user interface, and the buttons' clicks.</summary>
+    public UiPointer Ui { get; } = new();
     public PhysicsSystem Physics { get; }
 
     /// <summary>Where the last frame's time went.</summary>
@@ -85,6 +89,7 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(seconds);
         Input.Poll();
         ReadWindowEvents();
+        Ui.Step(Input);
 
         Phases.BeginFrame();
         Graph.RunPendingStarts();

@@ -1,12 +1,11 @@
-using System.Numerics;
 using Pixelfall.Platform.Scene;
 
 namespace Pixelfall.Platform.Ui;
 
 /// <summary>
 /// Fades and guards a branch of the user interface: everything drawn under its node takes its alpha, and the
-/// controls under it answer the pointer only while it is interactable. A group that blocks input keeps the
-/// pointer from reaching controls behind its rectangle while it shows.
+/// controls under it answer the pointer only while it is interactable. Only under groups that block input do
+/// the targets catch the pointer at all; a hidden screen turns that off and the pointer goes through it.
 /// </summary>
 public sealed class FadeGroup : Component
 {
@@ -31,7 +30,11 @@ public sealed class FadeGroup : Component
         return true;
     }
 
-    /// <summary>True when this group shows, blocks input and its rectangle holds the canvas point (y down).</summary>
-    public bool BlocksPointerAt(Vector2 canvasPoint) =>
-        IsActiveAndEnabled && blocksInput && AlphaOf(Node) > 0f && GetComponent<UiRect>() is { } rect && rect.CanvasRect.Contains(canvasPoint);
+    /// <summary>Whether targets under the node may catch the pointer: every group above it blocks input.</summary>
+    public static bool PointerReaches(SceneNode node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+            if (current.GetComponent<FadeGroup>() is { Enabled: true, blocksInput: false }) return false;
+        return true;
+    }
 }

@@ -43,17 +43,18 @@ public sealed class FadeGroupTests : IDisposable
         Assert.True(FadeGroup.IsInteractable(inside));
     }
 
-    [Theory]
-    [InlineData(true, 1f, 270f, 480f, true)]
-    [InlineData(true, 1f, 20f, 20f, false)]
-    [InlineData(true, 0f, 270f, 480f, false)]
-    [InlineData(false, 1f, 270f, 480f, false)]
-    public void A_group_blocks_the_pointer_only_while_it_shows_blocks_input_and_holds_the_point(bool blocks, float alpha, float x, float y, bool blocked)
+    [Fact]
+    public void Targets_catch_the_pointer_only_under_groups_that_block_input()
     {
-        var panel = Node();
-        panel.AddComponent<UiRect>().sizeDelta = new Vector2(200f, 200f);
-        var group = panel.AddComponent(new FadeGroup { blocksInput = blocks, alpha = alpha });
+        var screen = Node();
+        var group = screen.AddComponent(new FadeGroup { blocksInput = false });
+        var inside = Node(Node(screen));
 
-        Assert.Equal(blocked, group.BlocksPointerAt(new Vector2(x, y)));
+        Assert.False(FadeGroup.PointerReaches(inside));
+        group.blocksInput = true;
+        Assert.True(FadeGroup.PointerReaches(inside));
+        group.Enabled = false;
+        group.blocksInput = false;
+        Assert.True(FadeGroup.PointerReaches(inside));
     }
 }

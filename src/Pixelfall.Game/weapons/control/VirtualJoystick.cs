@@ -9,7 +9,7 @@ namespace Players;
 /// <summary>
 /// The on-screen stick: its ring shows up where the finger goes down, its knob follows the finger within the
 /// ring, and while the finger is held it marks the finger as holding and reports the deflection to the gun.
-/// Its own node is the control area; the pointer counts only where no other showing group blocks it.
+/// Its own node is the control area; the pointer counts only where the interface does not catch it.
 /// </summary>
 public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 {
@@ -25,7 +25,6 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>Knob travel at full deflection, in the ring's local units.</summary>
     public float joystickRange = 50f;
 
-    private readonly List<FadeGroup> groups = new();
     private bool pointerDown;
 
     protected override void Awake()
@@ -38,7 +37,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.PointerPressed && CanTakePointer(input.PointerPosition)) OnPointerDown(input.PointerPosition);
+        if (input.PointerPressed && CanTakePointer()) OnPointerDown(input.PointerPosition);
         else if (pointerDown && input.PointerHeld) OnDrag(input.PointerPosition);
         if (pointerDown && !input.PointerHeld) OnPointerUp();
     }
@@ -71,15 +70,8 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         StartFade(0f, FadeOutSeconds, FadeOutDelay);
     }
 
-    private bool CanTakePointer(Vector2 pointer)
-    {
-        if (!FadeGroup.IsInteractable(Node)) return false;
-        groups.Clear();
-        Host.Graph.FindAll(groups);
-        foreach (var group in groups)
-            if (group != fadeGroup && group.BlocksPointerAt(pointer)) return false;
-        return true;
-    }
+    // A press that the interface caught (a button, a panel) is not the finger of the game.
+    private bool CanTakePointer() => FadeGroup.IsInteractable(Node) && !Host.Ui.IsOverUi;
 
     private void StartFade(float targetAlpha, float duration, float delay)
     {
