@@ -123,7 +123,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_a_showing_group_that_blocks_input_does_not_reach_the_joystick()
+    public void A_press_that_a_panel_of_the_interface_catches_does_not_reach_the_joystick()
     {
         var panel = _game.Host.Graph.CreateNode("Panel");
         var rect = panel.AddComponent<UiRect>();
@@ -131,6 +131,7 @@ public sealed class JoystickTests : IDisposable
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
         var group = panel.AddComponent(new FadeGroup());
+        panel.AddComponent(new UiImage { raycastTarget = true });
 
         _game.Hold(Press);
         _game.Frames(1);
@@ -138,7 +139,7 @@ public sealed class JoystickTests : IDisposable
 
         _game.Release();
         _game.Frames(1);
-        group.alpha = 0f;
+        group.blocksInput = false;
         _game.Hold(Press);
         _game.Frames(1);
         Assert.True(GameManager.instance.joystickController);
