@@ -1,0 +1,11 @@
+using Pixelfall.Platform.Scene;
+
+namespace Upgrades;
+
+/// <summary>Draws an upgrade button from what its <see cref="UpgradeUI"/> reports.</summary>
+public sealed class UpgradeVisualUI : Component
+{
+    public UpgradeUI upgradeUI = null!;
+
+    public void Refresh() { }
+}
