@@ -10,7 +10,7 @@ public static class JoystickTemplate
 {
     public const float RingSize = 150f;
     public const float KnobSize = 64f;
-    private const int DrawOrder = 100;
+    private const int DrawOrder = UI.UiLayers.Joystick;
     private static readonly ColorRGBA RingColor = new(0.85f, 0.9f, 1f, 1f);
 
     public static VirtualJoystick Build(SceneGraph graph, SceneNode? parent)
