@@ -21,6 +21,9 @@ public sealed class UiImage : Component, IPointerTarget
 
     public ColorRGBA Color { get; set; } = ColorRGBA.White;
 
+    /// <summary>A part of a texture (an icon) shown in place of <see cref="Texture"/> when set.</summary>
+    public UiSprite Sprite { get; set; }
+
     bool IPointerTarget.CatchesPointer => raycastTarget && IsActiveAndEnabled;
 
     protected internal override void OnEnable() => Host.Ui.Register(this);
@@ -34,7 +37,12 @@ public sealed class UiImage : Component, IPointerTarget
         if (color.a <= 0f || fill <= 0f) return;
         var destination = rect.CanvasRect;
         destination = destination with { Width = destination.Width * fill };
-        if (Texture.IsValid) renderer.DrawTexture(Texture, new RectF(0f, 0f, TextureWidth * fill, TextureHeight), destination, color);
+        if (Sprite.IsValid)
+        {
+            var source = Sprite.Source;
+            renderer.DrawTexture(Sprite.Texture, source with { Width = source.Width * fill }, destination, color);
+        }
+        else if (Texture.IsValid) renderer.DrawTexture(Texture, new RectF(0f, 0f, TextureWidth * fill, TextureHeight), destination, color);
         else renderer.DrawRect(destination, color);
     }
 }
