@@ -17,10 +17,11 @@ public static class GlobalTemplate
     public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null)
     {
         var income = incomeUpgrade ?? UpgradeLoader.LoadIncomeDefault();
-        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels)));
+        var colors = ColorPresets.LoadDefault();
+        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels, colors)));
     }
 
-    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels)
+    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels, ColorPresets colors)
     {
         AddService(root, new GameManager());
         AddService(root, new ScenesManager { presets = levels is null ? [] : [.. levels.Levels] });
@@ -31,6 +32,21 @@ public static class GlobalTemplate
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
         AddMoneyLabel(root);
+        AddPopoutManager(root, colors);
+    }
+
+    // The booster popouts join once the booster offers do.
+    private static void AddPopoutManager(SceneNode root, ColorPresets colors)
+    {
+        var node = root.Graph.CreateNode(nameof(PopoutManager), root);
+        var popoutColors = colors.Get(PopoutTemplates.ColorPresetName);
+        node.AddComponent(new PopoutManager
+        {
+            popoutParent = UiNodes.Stretch(node, "Popouts").Node,
+            newGunUITemplate = PopoutTemplates.NewGun(popoutColors),
+            goldGunUITemplate = PopoutTemplates.GoldGun(colors.Get(PopoutTemplates.GoldColorPresetName)),
+            infoBoxTemplate = PopoutTemplates.InfoBox(popoutColors),
+        });
     }
 
     // Top left, clear of the picture, until the gameplay screen takes the money over.

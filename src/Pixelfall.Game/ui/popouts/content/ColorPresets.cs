@@ -1,0 +1,68 @@
+using Level;
+using Utilities;
+
+namespace UI;
+
+/// <summary>
+/// The colour presets of content/settings/colors.json, by name. Strict: a broken file, a missing colour or a
+/// preset asked for that the file lacks is a <see cref="ContentException"/> naming the file and the field.
+/// </summary>
+public sealed class ColorPresets
+{
+    public const string SettingsFolderName = "settings";
+    public const string FileName = "colors.json";
+
+    private readonly Dictionary<string, ColorPreset> _presets;
+    private readonly string _path;
+
+    private ColorPresets(string path, Dictionary<string, ColorPreset> presets)
+    {
+        _path = path;
+        _presets = presets;
+    }
+
+    public static ColorPresets LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+
+    public static ColorPresets Load(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, SettingsFolderName, FileName);
+        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the colour presets here");
+        var file = ContentJsonReader.Read(path, ColorPresetFileJson.Default.ColorPresetFile, "the colour presets", Expected);
+        var fields = new ContentFields(path);
+        var entries = fields.Required(file.Presets, "presets", "a list of presets");
+        var presets = new Dictionary<string, ColorPreset>(entries.Length, StringComparer.Ordinal);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var field = $"presets[{i}]";
+            var entry = entries[i] ?? throw fields.Error(field, "expected a preset, found null");
+            var name = fields.RequiredText(entry.Name, field + ".name", "the preset's name");
+            if (!presets.TryAdd(name, Build(fields, entry, field)))
+                throw fields.Error(field + ".name", $"\"{name}\" is named twice; expected one preset per name");
+        }
+        return new ColorPresets(path, presets);
+    }
+
+    /// <summary>The preset of that name; one the code needs and the file lacks is a content error.</summary>
+    public ColorPreset Get(string name) =>
+        _presets.TryGetValue(name, out var preset)
+            ? preset
+            : throw new ContentException(_path, "presets", $"no preset named \"{name}\"; the game needs one");
+
+    private static ColorPreset Build(ContentFields fields, ColorPresetEntry entry, string field) => new()
+    {
+        background = fields.Color(entry.Background, field + ".background"),
+        foreground = fields.Color(entry.Foreground, field + ".foreground"),
+        text = fields.Color(entry.Text, field + ".text"),
+        fillBar = fields.Color(entry.FillBar, field + ".fillBar"),
+        fillbarBackground = fields.Color(entry.FillbarBackground, field + ".fillbarBackground"),
+    };
+
+    private static string Expected(string? field) => field switch
+    {
+        null => "colour presets { \"presets\": [ { \"name\", \"background\", \"foreground\", \"text\", \"fillBar\", \"fillbarBackground\" } ] }",
+        "presets" => "a list of presets",
+        _ when field.EndsWith("]", StringComparison.Ordinal) => "a preset { \"name\", \"background\", ... }",
+        _ when field.EndsWith("name", StringComparison.Ordinal) => "text",
+        _ => "a colour \"#RRGGBBAA\" or \"#RRGGBB\"",
+    };
+}
