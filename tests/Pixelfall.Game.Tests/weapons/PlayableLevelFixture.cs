@@ -2,6 +2,7 @@ using System.Numerics;
 using Global;
 using Level;
 using Pixelfall.Platform;
+using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Rendering;
 using Players;
 using Weapons;
@@ -11,11 +12,13 @@ namespace Pixelfall.Game.Tests.Weapons;
 /// <summary>The game booted on the first shipped level with its gun in place and the finger up.</summary>
 public sealed class PlayableLevelFixture : IDisposable
 {
-    private readonly TestHost _test = new();
+    private readonly TestHost _test;
 
     /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
-    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0)
+    /// <param name="audio">Plays in place of the silent backend, for tests that listen to the game's sounds.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null)
     {
+        _test = new TestHost(audio: audio);
         if (gunLevel > 0)
         {
             _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);

@@ -47,6 +47,8 @@ public class PopoutUI : Component
         if (closing) return;
         closing = true;
         fadeGroup.interactable = false;
+        // A popout on its way out no longer holds the screen: the next press goes to what is behind it.
+        fadeGroup.blocksInput = false;
         // The fade-in must not finish over the fade-out and make a closing popout answer again.
         Host.Tweener.Kill(fadeGroup);
         // Cut short or not, a closing popout always goes.
