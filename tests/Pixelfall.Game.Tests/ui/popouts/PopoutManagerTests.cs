@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pixelfall.Platform.Logging;
+using Global;
 using UI;
 using Weapons;
 
@@ -278,5 +279,27 @@ public sealed class PopoutManagerTests : IDisposable
             Assert.True(popout.activeButton.Click());
             Assert.Equal(["new active"], _calls);
         }
+    }
+
+    [Fact]
+    public void A_popout_still_open_when_the_next_level_loads_holds_that_level_s_gun_until_it_closes()
+    {
+        Show(Kind.NewGun, "new", overridePopout: false);
+        var firstController = WeaponController.instance;
+        ScenesManager.instance!.NextStage();
+        _popouts.Frames(3);
+        Assert.NotSame(firstController, WeaponController.instance);
+        Assert.True(Manager.IsDisplayed());
+
+        // The finger as the joystick reports it, held far to the left.
+        GameManager.instance!.joystickController = true;
+        WeaponController.instance!.JoystickPosition = new Vector2(-1f, 0f);
+        var start = _popouts.Game.Gun.Node.Position.X;
+        _popouts.Frames(10);
+        Assert.Equal(start, _popouts.Game.Gun.Node.Position.X);
+
+        Manager.Hide();
+        _popouts.Frames(10);
+        Assert.True(_popouts.Game.Gun.Node.Position.X < start);
     }
 }
