@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Ui;
 using Global;
 using UI;
 using Weapons;
@@ -302,4 +304,29 @@ public sealed class PopoutManagerTests : IDisposable
         _popouts.Frames(10);
         Assert.True(_popouts.Game.Gun.Node.Position.X < start);
     }
+
+    [Theory]
+    [InlineData(Kind.InfoBox, "info", "OK")]
+    [InlineData(Kind.NewGun, "NEW GUN!", "EQUIP")]
+    [InlineData(Kind.GoldGun, "GOLDEN GUN", "<sprite=11> GET")]
+    public void Each_popout_shows_its_title_and_answer_and_the_pointer_reaches_both_buttons_inside_the_canvas(Kind kind, string title, string answer)
+    {
+        Show(kind, "info", overridePopout: false);
+        var popout = Manager.currentPopout!;
+        var labels = new List<TextLabel>();
+        popout.Node.GetComponentsInChildren(labels);
+        Assert.Contains(labels, label => label.Text == title);
+        Assert.Equal(answer, popout.activeButton.Node.GetComponentInChildren<TextLabel>()!.Text);
+        var canvas = new RectF(0f, 0f, 540f, 960f);
+        Assert.All(new[] { popout.activeButton, popout.closeButton }, button => Assert.True(Inside(PopoutFixture.RectOf(button).CanvasRect, canvas)));
+        _popouts.Frames(PopoutFixture.FadeFrames);
+
+        _popouts.Tap(PopoutFixture.RectOf(popout.closeButton));
+
+        Assert.Equal(["info close"], _calls);
+        Assert.False(Manager.IsDisplayed());
+    }
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 }
