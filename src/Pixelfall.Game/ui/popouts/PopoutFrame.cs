@@ -47,7 +47,8 @@ internal sealed class PopoutFrame
 
         var activeRect = UiNodes.Rect(panel.Node, "Active Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ActiveButtonMargin), ActiveButtonSize);
         var active = OutlinedButton(activeRect, colors.foreground);
-        UiNodes.Label(UiNodes.Stretch(activeRect.Node, "Label"), activeText, ButtonFontSize, colors.text, TextOrder);
+        // Ink on the bright button reads better than the panel's light text.
+        UiNodes.Label(UiNodes.Stretch(activeRect.Node, "Label"), activeText, ButtonFontSize, OutlineColor, TextOrder);
 
         var closeRect = UiNodes.Rect(panel.Node, "Close Button", Vector2.One, Vector2.One, Vector2.One, CloseButtonOffset, CloseButtonSize);
         var close = OutlinedButton(closeRect, colors.fillbarBackground);
