@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Ui;
 using Upgrades;
 using Weapons;
@@ -253,6 +255,28 @@ public sealed class UpgradeButtonTests : IDisposable
             Assert.True(rects[i - 1].X + rects[i - 1].Width <= rects[i].X, $"button {i - 1} reaches into button {i}");
         Assert.All(rects, rect => Assert.True(rect.Width > 0f && rect.Height > 0f));
         Assert.All(_bar.Buttons, button => Assert.Same(button, _hud.Host.Ui.FindFrontTarget(Centre(button))?.Node.GetComponent<UpgradeUI>()));
+    }
+
+    [Fact]
+    public void A_second_scheme_of_one_look_is_reported_and_left_out_and_a_missing_look_leaves_the_colours()
+    {
+        var first = new UpgradeVisualColorScheme { schemeType = ColorSchemeType.Active, background = ColorRGBA.White };
+        var second = new UpgradeVisualColorScheme { schemeType = ColorSchemeType.Active, background = ColorRGBA.Black };
+        _hud.Money = 1000f;
+        using var log = new LogRecorder();
+
+        var bar = UpgradeBarTemplate.Build(UiNodes.Stretch(null, "Other canvas"), [first, second]);
+
+        Assert.Same(first, bar.Income.visual.schemesByType[ColorSchemeType.Active]);
+        Assert.Equal(ColorRGBA.White, bar.Income.visual.background.Color);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("Two Active colour schemes"));
+
+        _hud.Income.SetLevel(HudFixture.IncomeMaxLevel);
+        bar.Income.RefreshUI();
+
+        Assert.Equal("MAX", bar.Income.visual.costText.Text);
+        Assert.Equal(ColorRGBA.White, bar.Income.visual.background.Color);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("no MaxLevel colour scheme"));
     }
 
     private static Vector2 Centre(UpgradeUI button)
