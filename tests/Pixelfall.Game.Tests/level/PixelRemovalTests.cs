@@ -176,6 +176,9 @@ public sealed class PixelRemovalTests : IDisposable
     [Fact]
     public void Falling_cubes_pass_through_the_picture_but_rest_on_a_wall()
     {
+        // The cube's spin is drawn at random, and a few spins land it on an edge that still rocks after 4 s;
+        // a fixed draw keeps the landing the same whatever tests ran before.
+        GameRandom.Seed(1);
         var preset = Preset("R", "R", "R", "R");
         preset.worldScale = 8f;
         preset.layout = new LevelLayout

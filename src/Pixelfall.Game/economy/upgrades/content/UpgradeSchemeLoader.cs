@@ -1,0 +1,67 @@
+using Level;
+using Utilities;
+
+namespace Upgrades;
+
+/// <summary>
+/// Reads the upgrade buttons' colour schemes from content/ui/. Strict: a scheme the buttons could not use, a
+/// second scheme of one type or a missing Active, Inactive or MaxLevel scheme is a <see cref="ContentException"/>.
+/// </summary>
+public static class UpgradeSchemeLoader
+{
+    public const string UiFolderName = "ui";
+    public const string FileName = "upgrade-schemes.json";
+
+    /// <summary>The looks every upgrade button draws; the others are optional.</summary>
+    private static readonly ColorSchemeType[] Required = [ColorSchemeType.Active, ColorSchemeType.Inactive, ColorSchemeType.MaxLevel];
+
+    public static UpgradeVisualColorScheme[] LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+
+    public static UpgradeVisualColorScheme[] Load(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, UiFolderName, FileName);
+        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the upgrade buttons' colour schemes here");
+        var file = ContentJsonReader.Read(path, UpgradeSchemeFileJson.Default.UpgradeSchemeFile, "the upgrade colour schemes", Expected);
+        var fields = new ContentFields(path);
+        var entries = fields.Required(file.Schemes, "schemes", "a list of colour schemes");
+        var schemes = new UpgradeVisualColorScheme[entries.Count];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var at = $"schemes[{i}]";
+            var entry = fields.Required(entries[i], at, "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }");
+            var type = SchemeType(fields, entry.SchemeType, $"{at}.schemeType");
+            for (var j = 0; j < i; j++)
+                if (schemes[j].schemeType == type) throw fields.Error($"{at}.schemeType", $"a second {type} scheme; schemes[{j}] is already {type}");
+            schemes[i] = new UpgradeVisualColorScheme
+            {
+                schemeType = type,
+                outline = fields.Color(entry.Outline, $"{at}.outline"),
+                background = fields.Color(entry.Background, $"{at}.background"),
+                foreground = fields.Color(entry.Foreground, $"{at}.foreground"),
+                text = fields.Color(entry.Text, $"{at}.text"),
+            };
+        }
+        foreach (var type in Required)
+            if (Array.FindIndex(schemes, scheme => scheme.schemeType == type) < 0)
+                throw fields.Error("schemes", $"no {type} scheme; the buttons need {string.Join(", ", Required)}");
+        return schemes;
+    }
+
+    // By name only: a number would silently mean whichever look happens to have it.
+    private static ColorSchemeType SchemeType(ContentFields fields, string? text, string field)
+    {
+        if (text is null) throw fields.Error(field, $"missing; expected one of {string.Join(", ", Enum.GetNames<ColorSchemeType>())}");
+        foreach (var type in Enum.GetValues<ColorSchemeType>())
+            if (type.ToString() == text) return type;
+        throw fields.Error(field, $"expected one of {string.Join(", ", Enum.GetNames<ColorSchemeType>())}, found \"{text}\"");
+    }
+
+    private static string Expected(string? field) => field switch
+    {
+        null => "colour schemes { \"schemes\": [ ... ] }",
+        "schemes" => "a list of colour schemes",
+        _ when field.EndsWith(']') => "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }",
+        _ when field.EndsWith("schemeType", StringComparison.Ordinal) => "the name of a look",
+        _ => "a colour \"#RRGGBBAA\"",
+    };
+}
