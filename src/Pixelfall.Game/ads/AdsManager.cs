@@ -23,6 +23,8 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
     /// <summary>The settings of every test group.</summary>
     public AdSettings[] adSettingsByAB = Array.Empty<AdSettings>();
 
+    private AdSettings? currentAdsSettings;
+
     /// <summary>True once <see cref="LoadAds"/> has run; the booster schedule waits for it.</summary>
     public bool adsLoaded;
 
@@ -46,8 +48,6 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
 
     /// <summary>Developer aid: every readiness question answers true, so the offers that wait for an ad show.</summary>
     public bool adsReady;
-
-    private AdSettings? currentAdsSettings;
 
     public AdSettings? CurrentAdsSettings => currentAdsSettings;
 
