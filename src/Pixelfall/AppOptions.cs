@@ -12,4 +12,5 @@ public sealed record AppOptions
     public string? Level { get; init; }
     public bool DebugClick { get; init; }
     public bool Autoplay { get; init; }
+    public bool AdsReady { get; init; }
 }

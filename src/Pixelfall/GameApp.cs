@@ -70,7 +70,7 @@ public static class GameApp
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay });
+        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady });
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));

@@ -46,6 +46,19 @@ public sealed class CommandLineTests
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
     }
+
+    [Fact]
+    public void The_ads_ready_aid_is_taken_and_the_game_runs_with_it()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("report.json");
+
+        var run = AppRun.Game("--headless", "--ads-ready", "--frames", "30", "--save-dir", temp.Path, "--report", report);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+    }
 }
 
 [CollectionDefinition("App", DisableParallelization = true)]

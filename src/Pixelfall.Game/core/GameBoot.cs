@@ -21,6 +21,7 @@ public static class GameBoot
             graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
         if (ScenesManager.instance is { } sequence) sequence.launchLevel = settings.Level;
+        if (AdsManager.instance is { } ads) ads.adsReady = settings.AdsReady;
         graph.LoadSceneNow(SplashScene.Name);
     }
 

@@ -14,18 +14,21 @@ public static class GlobalTemplate
 {
     /// <param name="incomeUpgrade">The income upgrade asset; the shipped one when none is given.</param>
     /// <param name="levels">The levels in playing order; none gives a level sequence with nothing to load.</param>
-    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null)
+    /// <param name="adSettings">The ad settings of every test group; the shipped ones when none are given.</param>
+    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null, AdSettings[]? adSettings = null)
     {
         var income = incomeUpgrade ?? UpgradeLoader.LoadIncomeDefault();
         var colors = ColorPresets.LoadDefault();
-        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels, colors)));
+        var ads = adSettings ?? AdSettingsLoader.LoadDefault();
+        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels, colors, ads)));
     }
 
-    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels, ColorPresets colors)
+    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels, ColorPresets colors, AdSettings[] ads)
     {
         AddService(root, new GameManager());
         AddService(root, new ScenesManager { presets = levels is null ? [] : [.. levels.Levels] });
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
+        AdsServices.AddTo(root, ads);
         AddService(root, new NotificationManager());
         AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
         AddService(root, new VibrationManager());

@@ -11,4 +11,7 @@ public sealed record LaunchSettings
 
     /// <summary>The built-in player holds the finger and sweeps the gun over the picture of every level.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Every ad readiness question answers true, so the offers that wait for a ready ad can be tried.</summary>
+    public bool AdsReady { get; init; }
 }

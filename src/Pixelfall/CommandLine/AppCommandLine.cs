@@ -21,12 +21,14 @@ public static class AppCommandLine
         var debugClick = new Option<bool>("--debug-click") { Description = "Developer aid: holding the button damages the pixel under the pointer." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player holds the finger and sweeps the gun towards the remaining pixels (starts on the first level unless --level is given)." };
 
+        var adsReady = new Option<bool>("--ads-ready") { Description = "Developer aid: every ad counts as ready, so the offers that wait for an ad show." };
+
         screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
         report.Validators.Add(result => RequireFileName(result, "--report"));
 
         var root = new RootCommand("Pixelfall: shoot the pixel-art picture apart, catch the falling cubes, upgrade your guns.")
         {
-            saveDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay,
+            saveDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay, adsReady,
         };
         root.SetAction(parsed => runGame(new AppOptions
         {
@@ -39,6 +41,7 @@ public static class AppCommandLine
             Level = parsed.GetValue(level),
             DebugClick = parsed.GetValue(debugClick),
             Autoplay = parsed.GetValue(autoplay),
+            AdsReady = parsed.GetValue(adsReady),
         }));
 
         var parseResult = root.Parse(args);

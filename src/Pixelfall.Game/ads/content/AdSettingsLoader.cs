@@ -1,0 +1,89 @@
+using Level;
+using Utilities;
+
+namespace Global;
+
+/// <summary>
+/// Reads the ad settings of every test group from content/settings/ads.json. Strict: anything the game could
+/// not use throws a <see cref="ContentException"/> naming the file and the field.
+/// </summary>
+public static class AdSettingsLoader
+{
+    public const string SettingsFolderName = "settings";
+    public const string AdsFileName = "ads.json";
+
+    private const string ListField = "adSettingsByAB";
+
+    public static AdSettings[] LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+
+    public static AdSettings[] Load(string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, SettingsFolderName, AdsFileName);
+        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the ad settings here");
+        var file = ContentJsonReader.Read(path, AdSettingsFileJson.Default.AdSettingsFile, "the ad settings", Expected);
+        var fields = new ContentFields(path);
+        var entries = fields.Required(file.AdSettingsByAB, ListField, "a list of ad settings, one per test group");
+        var settings = new AdSettings[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var field = $"{ListField}[{i}]";
+            settings[i] = Build(fields, fields.Required(entries[i], field, "ad settings { \"abTest\", ... }"), field);
+            for (var j = 0; j < i; j++)
+                if (settings[j].abTest == settings[i].abTest)
+                    throw fields.Error($"{field}.abTest", $"{settings[i].abTest} is already set by {ListField}[{j}]; expected one entry per test group");
+        }
+        // The game picks its settings by group; without the one it plays, no ad would ever be paced.
+        if (Array.FindIndex(settings, entry => entry.abTest == ABTestType.Control) < 0)
+            throw fields.Error(ListField, $"no entry for {ABTestType.Control}; expected one");
+        return settings;
+    }
+
+    private static AdSettings Build(ContentFields fields, AdSettingsEntry entry, string at)
+    {
+        var settings = new AdSettings();
+        settings.abTest = Name(fields, entry.AbTest, $"{at}.abTest", settings.abTest);
+        settings.interstitialInterval = fields.PositiveNumber(entry.InterstitialInterval, $"{at}.interstitialInterval", settings.interstitialInterval);
+        settings.adInterstitialDependency = Name(fields, entry.AdInterstitialDependency, $"{at}.adInterstitialDependency", settings.adInterstitialDependency);
+        settings.interstitialFrequency = Count(fields, entry.InterstitialFrequency, $"{at}.interstitialFrequency", settings.interstitialFrequency);
+        settings.interstitialDefaultDelay = Count(fields, entry.InterstitialDefaultDelay, $"{at}.interstitialDefaultDelay", settings.interstitialDefaultDelay);
+        settings.showAdPopoutTimer = entry.ShowAdPopoutTimer ?? settings.showAdPopoutTimer;
+        settings.interstitialFirstGameInterval = fields.PositiveNumber(entry.InterstitialFirstGameInterval, $"{at}.interstitialFirstGameInterval", settings.interstitialFirstGameInterval);
+        settings.interstitialFirstShowDelay = Count(fields, entry.InterstitialFirstShowDelay, $"{at}.interstitialFirstShowDelay", settings.interstitialFirstShowDelay);
+        settings.rewardedResetIntQueue = entry.RewardedResetIntQueue ?? settings.rewardedResetIntQueue;
+        settings.reviewMode = entry.ReviewMode ?? settings.reviewMode;
+        settings.bannerIsActive = entry.BannerIsActive ?? settings.bannerIsActive;
+        settings.interstitialsIsActive = entry.InterstitialsIsActive ?? settings.interstitialsIsActive;
+        return settings;
+    }
+
+    // By name only: a number would let an author pick a group or a rule that does not exist.
+    private static T Name<T>(ContentFields fields, string? text, string field, T fallback) where T : struct, Enum
+    {
+        if (text is null) return fallback;
+        foreach (var value in Enum.GetValues<T>())
+            if (value.ToString() == text) return value;
+        throw fields.Error(field, $"expected one of {string.Join(", ", Enum.GetNames<T>())}, found \"{text}\"");
+    }
+
+    private static int Count(ContentFields fields, int? number, string field, int fallback)
+    {
+        if (number is not { } whole) return fallback;
+        if (whole < 0) throw fields.Error(field, $"expected a whole number of 0 or more, found {whole}");
+        return whole;
+    }
+
+    private static string Expected(string? field)
+    {
+        if (field is null) return "ad settings { \"adSettingsByAB\": [ ... ] }";
+        var (name, element) = ContentJsonReader.LastName(field);
+        return name switch
+        {
+            ListField when !element => "a list of ad settings",
+            ListField => "ad settings { \"abTest\", ... }",
+            "abTest" or "adInterstitialDependency" => "a name in quotes",
+            "interstitialInterval" or "interstitialFirstGameInterval" => "a number of seconds",
+            "interstitialFrequency" or "interstitialDefaultDelay" or "interstitialFirstShowDelay" => "a whole number",
+            _ => "true or false",
+        };
+    }
+}
