@@ -1,3 +1,4 @@
+using Global;
 using System.Numerics;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Tweening;
@@ -57,14 +58,14 @@ public abstract class UpgradeUI : Component
     /// <summary>Shows the ad offer only when an ad is ready and the level is neither at the top nor affordable.</summary>
     public void ShowUpgradeAd()
     {
-        if (UpgradeAdGateway.AdIsReady() && !IsMaxLevel() && !CanAfford()) upgradeAd.Show();
+        if (AdsManager.instance!.AdIsReady(AdType.Rewarded, AdPlacement.RV_Upgrade) && !IsMaxLevel() && !CanAfford()) upgradeAd.Show();
         else upgradeAd.Hide();
     }
 
     /// <summary>The free upgrade: the offer's levels after a rewarded ad, without charging anything.</summary>
     public void OnUpgradeAdClick(UpgradeAd.UpgradeType upgradeType)
     {
-        UpgradeAdGateway.RequestRewarded(() => GrantFreeLevels(upgradeType), RefreshUpgrades, RefreshUpgrades);
+        AdsManager.instance!.RequestRewarded(AdPlacement.RV_Upgrade, () => GrantFreeLevels(upgradeType), RefreshUpgrades, RefreshUpgrades);
         RefreshUpgrades();
     }
 
