@@ -30,7 +30,9 @@ public static class GlobalTemplate
         AddService(root, new VibrationManager());
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
+        AddService(root, new TutorialManager());
         AddMoneyLabel(root);
+        ScreenTemplates.Build(root);
     }
 
     // Top left, clear of the picture, until the gameplay screen takes the money over.

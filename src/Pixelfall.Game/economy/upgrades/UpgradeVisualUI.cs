@@ -7,5 +7,6 @@ public sealed class UpgradeVisualUI : Component
 {
     public UpgradeUI upgradeUI = null!;
 
-    public void Refresh() { }
+    // Nothing is drawn yet; a redraw starts by asking the button what it sells.
+    public void Refresh() => _ = upgradeUI.DisplayName();
 }
