@@ -89,8 +89,8 @@ public sealed class AutoPlayer : Component
             return;
         }
         victoryShownFor += Host.Clock.DeltaTime;
-        var tapping = victoryShownFor >= victorySeconds && !input!.PointerHeld;
-        input!.SetPointer(tapping ? Centre(victory.nextStageButton.Node.GetComponent<UiRect>()!.CanvasRect) : pointer, tapping);
+        var next = Centre(victory.nextStageButton.Node.GetComponent<UiRect>()!.CanvasRect);
+        input!.SetPointer(next, victoryShownFor >= victorySeconds && !input.PointerHeld);
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
