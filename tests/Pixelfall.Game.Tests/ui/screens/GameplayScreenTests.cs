@@ -7,6 +7,7 @@ using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Store;
+using Pixelfall.Platform.Ui;
 using Players;
 using UI;
 using Weapons;
@@ -114,6 +115,7 @@ public sealed class GameplayScreenTests
         Assert.False(button.interactable);
         game.RunSeconds(0.2f);
         Assert.Equal((Vector3.Zero, true, false), (button.Node.LocalScale, button.Node.ActiveSelf, button.interactable));
+        Assert.Equal(0f, FadeGroup.AlphaOf(button.Node));
 
         gameplay.ModifyButton(ButtonType.NewGun, true);
         Assert.True(gameplay.newGunVisibility);
@@ -121,6 +123,7 @@ public sealed class GameplayScreenTests
         game.RunSeconds(0.2f);
 
         Assert.Equal((Vector3.One, true), (button.Node.LocalScale, button.interactable));
+        Assert.Equal(1f, FadeGroup.AlphaOf(button.Node));
     }
 
     [Theory]
