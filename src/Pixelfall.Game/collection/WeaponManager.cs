@@ -1,5 +1,6 @@
 using Global;
 using Pixelfall.Platform.Store;
+using UI;
 
 namespace Weapons;
 
@@ -24,9 +25,6 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     /// redraw with its levels. Raised before the gun is marked equipped.
     /// </summary>
     public event Action? WeaponSwitched;
-
-    /// <summary>Whether the new-gun button should show; the gameplay screen shows or hides it.</summary>
-    public event Action<bool>? NewGunButtonChanged;
 
     private ISaveStore Store => Host.Store;
 
@@ -149,7 +147,8 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     }
 
     /// <summary>The new-gun button shows while some gun is discovered and not yet collected.</summary>
-    public void CheckNewGunButton() => NewGunButtonChanged?.Invoke(GetOldestDiscoveredGun() >= 0);
+    public void CheckNewGunButton() =>
+        ScreenManager.instance?.GetScreen<GameplayScreen>(ScreenType.Gameplay)?.ModifyButton(ButtonType.NewGun, GetOldestDiscoveredGun() >= 0);
 
     /// <summary>The id of the first discovered gun in catalogue order, the one offered first; -1 when there is none.</summary>
     public int GetOldestDiscoveredGun()

@@ -34,7 +34,9 @@ public static class GlobalTemplate
         AddService(root, new VibrationManager());
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
+        AddService(root, new TutorialManager());
         AddMoneyLabel(root);
+        ScreenTemplates.Build(root);
         AddPopoutManager(root, colors);
     }
 

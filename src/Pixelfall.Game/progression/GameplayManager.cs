@@ -1,13 +1,14 @@
 using Global;
 using Level;
+using UI;
 using Utilities;
 
 namespace Gameplay;
 
 /// <summary>
 /// The life of one level: at its start the saved progress comes back and the SDK hears the level number; the
-/// first victory tells the SDK, drops the save and, after its delay, shows the victory (or, with no screens,
-/// goes on to the next stage).
+/// first victory tells the SDK, drops the save and, after its delay, shows the victory screen (or, with no
+/// screens, goes on to the next stage).
 /// </summary>
 public sealed class GameplayManager : Singleton<GameplayManager>
 {
@@ -39,12 +40,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
     public void Victory(float delay)
     {
-        var screens = ScreenFlow.Find(Node.Graph);
-        if (victory || screens is { IsGameplayShown: false }) return;
+        var screens = ScreenManager.instance;
+        if (victory || screens is { currentScreen: not ScreenType.Gameplay }) return;
         Host.Sdk.LevelCompleted(GetLevelIndex());
         victory = true;
         PixelSaveManager.instance?.ClearSave();
-        afterVictoryDelay = screens is null ? NextStage : screens.ShowVictory;
+        afterVictoryDelay = screens is null ? NextStage : ShowVictory;
         StartTask(Invoker.WaitAndInvoke(afterVictoryDelay, delay));
     }
 
@@ -52,8 +53,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     {
         Host.Tweener.KillAll();
         ScenesManager.instance?.NextStage();
-        ScreenFlow.Find(Node.Graph)?.ShowGameplay();
+        var screens = ScreenManager.instance;
+        screens?.ChangeScreen(ScreenType.Gameplay);
+        screens?.GetScreen<GameplayScreen>(ScreenType.Gameplay)?.RefreshUpgrades();
     }
+
+    private static void ShowVictory() => ScreenManager.instance?.ChangeScreen(ScreenType.Victory);
 
     private static int GetLevelIndex() => ScenesManager.instance?.GetLevelIndex() ?? 1;
 }

@@ -1,7 +1,7 @@
-using Gameplay;
 using Level;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Store;
+using UI;
 using Utilities;
 
 namespace Global;
@@ -135,6 +135,6 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
     {
         if (!_initializeUI) return;
         _initializeUI = false;
-        ScreenFlow.Find(Node.Graph)?.Initialize();
+        ScreenManager.instance?.Initialize();
     }
 }

@@ -1,4 +1,5 @@
 using Pixelfall.Game.Tests.Weapons;
+using UI;
 using Weapons;
 
 namespace Pixelfall.Game.Tests.Collection;
@@ -16,9 +17,14 @@ public sealed class WeaponManagerTests : IDisposable
     {
         var manager = _test.Host.Graph.CreateNode("Weapons").AddComponent(new WeaponManager { weapons = TestGuns.Catalogue(ids) });
         manager.WeaponSwitched += () => _events.Add($"switched to {manager.GetSelectedWeaponIndex()}, equipped {manager.WasEquipped()}");
-        manager.NewGunButtonChanged += shown => _events.Add($"new-gun button {(shown ? "shown" : "hidden")}");
         return manager;
     }
+
+    // The catalogue shows and hides the button on the gameplay screen itself.
+    private GameplayScreen AddGameplayScreen() =>
+        ScreenTemplates.Build(_test.Host.Graph.CreateNode("Interface")).GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
+
+    private static string NewGunButton(GameplayScreen screen) => $"new-gun button {(screen.newGunVisibility ? "shown" : "hidden")}";
 
     private WeaponManager AddShippedOrder() => AddManager(0, 1, 2, 3);
 
@@ -36,8 +42,9 @@ public sealed class WeaponManagerTests : IDisposable
             Assert.False(manager.WasEquipped(id));
             Assert.Equal(DiscoveryStatus.None, manager.GetDiscoveryStatus(id));
         }
+        var screen = AddGameplayScreen();
         manager.CheckNewGunButton();
-        Assert.Equal(new[] { "new-gun button hidden" }, _events);
+        Assert.Equal("new-gun button hidden", NewGunButton(screen));
     }
 
     [Fact]
@@ -193,26 +200,30 @@ public sealed class WeaponManagerTests : IDisposable
     public void Discovering_a_gun_stores_its_status_and_shows_the_new_gun_button()
     {
         var manager = AddShippedOrder();
+        var screen = AddGameplayScreen();
+        manager.CheckNewGunButton();
 
         manager.DiscoverNewGun(2);
 
         Assert.Equal(1, _test.Store.GetInt("DISCOVERY_STATUS_2"));
         Assert.Equal(DiscoveryStatus.Discovered, manager.GetDiscoveryStatus(2));
-        Assert.Equal(new[] { "new-gun button shown" }, _events);
+        Assert.Equal("new-gun button shown", NewGunButton(screen));
     }
 
     [Fact]
     public void The_new_gun_button_hides_once_no_gun_waits_as_discovered()
     {
         var manager = AddShippedOrder();
+        var screen = AddGameplayScreen();
         manager.SetDiscoveryStatus(1, DiscoveryStatus.Discovered);
         manager.SetDiscoveryStatus(2, DiscoveryStatus.Collected);
         manager.CheckNewGunButton();
+        var first = NewGunButton(screen);
 
         manager.SetDiscoveryStatus(1, DiscoveryStatus.Collected);
         manager.CheckNewGunButton();
 
-        Assert.Equal(new[] { "new-gun button shown", "new-gun button hidden" }, _events);
+        Assert.Equal(new[] { "new-gun button shown", "new-gun button hidden" }, new[] { first, NewGunButton(screen) });
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gameplay;
 using Global;
+using UI;
 
 namespace Pixelfall.Game.Tests.Progression;
 
@@ -43,7 +44,8 @@ public sealed class GameplayManagerTests
         game.RunSeconds(1f);
 
         Assert.Equal(new[] { 1 }, game.Host.Sdk.LevelsCompleted);
-        Assert.Equal(new[] { "initialize", "victory" }, screens.Calls);
+        // A second change to the victory screen would have left it as the previous one.
+        Assert.Equal((ScreenType.Victory, ScreenType.Gameplay), (screens.currentScreen, screens.previousScreen));
     }
 
     [Fact]
@@ -52,17 +54,16 @@ public sealed class GameplayManagerTests
         using var game = new LevelSequenceFixture();
         var screens = game.AddScreens();
         game.StartGame();
-        screens.IsGameplayShown = false;
+        screens.ChangeScreen(ScreenType.None);
 
         game.BreakAll();
         game.RunSeconds(1f);
         Assert.Empty(game.Host.Sdk.LevelsCompleted);
-        screens.IsGameplayShown = true;
-        GameplayManager.instance!.Victory(0f);
+        screens.ChangeScreen(ScreenType.Gameplay);
         game.Host.RunFrames(1);
 
         Assert.Equal(new[] { 1 }, game.Host.Sdk.LevelsCompleted);
-        Assert.Equal(new[] { "initialize", "victory" }, screens.Calls);
+        Assert.Equal(ScreenType.Victory, screens.currentScreen);
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class GameplayManagerTests
         Assert.Equal(0, game.Host.Tweener.ActiveCount);
         Assert.Equal("B", game.ActiveScene);
         Assert.Equal(2, ScenesManager.instance!.GetLevelIndex());
-        Assert.Equal(new[] { "initialize", "gameplay" }, screens.Calls);
+        Assert.Equal((ScreenType.Gameplay, ScreenType.Gameplay), (screens.currentScreen, screens.previousScreen));
     }
 
     [Theory]

@@ -3,21 +3,10 @@ using Global;
 using Level;
 using Pixelfall.Game.Tests.Level;
 using Pixelfall.Platform;
-using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Store;
+using UI;
 
 namespace Pixelfall.Game.Tests.Progression;
-
-/// <summary>Stands in for the screen service and notes what the level flow asked of it.</summary>
-public sealed class RecordingScreens : Component, IScreenFlow
-{
-    public bool IsGameplayShown { get; set; } = true;
-    public List<string> Calls { get; } = new();
-
-    public void Initialize() => Calls.Add("initialize");
-    public void ShowVictory() => Calls.Add("victory");
-    public void ShowGameplay() => Calls.Add("gameplay");
-}
 
 /// <summary>
 /// A headless host with small test levels registered as scenes (each with its level flow) and a kept level
@@ -42,7 +31,7 @@ public sealed class LevelSequenceFixture : IDisposable
     public TestHost Test => _test;
     public LevelPreset?[] Presets { get; }
     public ScenesManager Sequence { get; private set; } = null!;
-    public RecordingScreens? Screens { get; private set; }
+    public ScreenManager? Screens { get; private set; }
 
     public string ActiveScene => Host.Graph.ActiveScene.Name;
     public PixelController Pixels => PixelController.instance!;
@@ -63,11 +52,12 @@ public sealed class LevelSequenceFixture : IDisposable
         return Sequence;
     }
 
-    public RecordingScreens AddScreens()
+    /// <summary>Creates the kept interface layer with the game's screens, as "_Global" does.</summary>
+    public ScreenManager AddScreens()
     {
-        var node = Host.Graph.CreateNode("Screens");
+        var node = Host.Graph.CreateNode("Interface");
         Host.Graph.MarkPersistent(node);
-        Screens = node.AddComponent<RecordingScreens>();
+        Screens = ScreenTemplates.Build(node);
         return Screens;
     }
 

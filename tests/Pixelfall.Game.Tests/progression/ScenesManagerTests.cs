@@ -1,6 +1,8 @@
 using Global;
 using Pixelfall.Platform.Logging;
 
+using UI;
+
 namespace Pixelfall.Game.Tests.Progression;
 
 [Collection("Host")]
@@ -128,14 +130,18 @@ public sealed class ScenesManagerTests
         using var game = new LevelSequenceFixture();
         var screens = game.AddScreens();
 
+        Assert.Equal(0f, screens._fadeGroup.alpha);
+
         game.StartGame();
-        Assert.Equal(new[] { "initialize" }, screens.Calls);
+        Assert.Equal((ScreenType.Gameplay, 1f), (screens.currentScreen, screens._fadeGroup.alpha));
+        // Were the screens set up again, the gameplay screen would be back.
+        screens.ChangeScreen(ScreenType.None);
         game.Sequence.NextStage();
         game.Host.RunFrames(1);
         game.Sequence.ResetScene();
         game.Host.RunFrames(1);
 
-        Assert.Equal(new[] { "initialize" }, screens.Calls);
+        Assert.Equal(ScreenType.None, screens.currentScreen);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Mathematics;
+using UI;
 
 namespace Pixelfall.Game.Tests.Weapons;
 
@@ -48,6 +49,21 @@ public sealed class AutoPlayerTests
         game.Frames(3000);
 
         Assert.True(total - first.pixels.Count > total * 3 / 4, $"{total - first.pixels.Count} of {total} broke");
+    }
+
+    [Fact]
+    public void Once_the_victory_screen_shows_the_built_in_player_taps_next_and_the_next_level_starts()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true);
+        var first = game.Host.Graph.ActiveScene.Name;
+        var pixels = game.Pixels;
+        while (pixels.pixels.Count > 0) pixels.RemovePixel(pixels.pixels[0], true, true);
+
+        var next = game.Host.RunUntil(() => game.Host.Graph.ActiveScene.Name != first, maxFrames: 600);
+
+        Assert.True(next, "the next level did not load");
+        Assert.Equal(ScreenType.Gameplay, ScreenManager.instance!.currentScreen);
+        Assert.Equal(new[] { 1 }, game.Host.Sdk.LevelsCompleted);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Global;
+using UI;
 
 namespace Upgrades;
 
@@ -9,8 +10,8 @@ public sealed class PlayerUpgrades : Singleton<PlayerUpgrades>
 
     protected override void Start() => RefreshUI();
 
-    /// <summary>Redraws the upgrade buttons if a screen shows them; nothing happens otherwise.</summary>
-    public void RefreshUI() => Host.Graph.FindFirst<IUpgradeButtons>()?.RefreshUpgrades();
+    /// <summary>Redraws the gameplay screen's upgrade buttons; without that screen nothing happens.</summary>
+    public void RefreshUI() => ScreenManager.instance?.GetScreen<GameplayScreen>(ScreenType.Gameplay)?.RefreshUpgrades();
 
     public IncomeUpgrade GetIncome() => incomeUpgrade;
 }

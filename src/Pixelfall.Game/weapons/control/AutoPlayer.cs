@@ -4,14 +4,17 @@ using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
+using UI;
 using Weapons;
 
 namespace Players;
 
 /// <summary>
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
-/// column of the picture with the most live pixels, swaying a little about it so the shots spread.
-/// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
+/// column of the picture with the most live pixels, swaying a little about it so the shots spread; once the
+/// victory screen shows, it taps NEXT. It steers the host's scripted input, so the rest of the game sees an
+/// ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -27,12 +30,16 @@ public sealed class AutoPlayer : Component
     /// <summary>Height of the pointer on the canvas, as a share of its height from the top.</summary>
     public float pointerHeight = 0.82f;
 
+    /// <summary>Seconds the victory screen is left to show before NEXT is tapped.</summary>
+    public float victorySeconds = 1f;
+
     private ScriptedInput? input;
     private int[] columnCounts = Array.Empty<int>();
     private float[] columnSums = Array.Empty<float>();
     private Vector2 pointer;
     private float targetX;
     private float untilRetarget;
+    private float victoryShownFor;
 
     protected override void Start()
     {
@@ -53,7 +60,7 @@ public sealed class AutoPlayer : Component
         var pixels = PixelController.instance;
         if (pixels is null || !pixels.ContainsPixels() || Camera.Main is not { } camera)
         {
-            input!.SetPointer(pointer, false);
+            LeadOn();
             return;
         }
         untilRetarget -= Host.Clock.DeltaTime;
@@ -68,6 +75,25 @@ public sealed class AutoPlayer : Component
         pointer.X = MoveTowards(pointer.X, targetX + sway, pointerSpeed * Host.Clock.DeltaTime);
         input!.SetPointer(pointer, true);
     }
+
+    // Down on NEXT one frame and up the next: a tap, as the interface sees it.
+    private void LeadOn()
+    {
+        var victory = ScreenManager.instance is { currentScreen: ScreenType.Victory } screens
+            ? screens.GetScreen<VictoryScreen>(ScreenType.Victory)
+            : null;
+        if (victory is null)
+        {
+            victoryShownFor = 0f;
+            input!.SetPointer(pointer, false);
+            return;
+        }
+        victoryShownFor += Host.Clock.DeltaTime;
+        var next = Centre(victory.nextStageButton.Node.GetComponent<UiRect>()!.CanvasRect);
+        input!.SetPointer(next, victoryShownFor >= victorySeconds && !input.PointerHeld);
+    }
+
+    private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
 
     /// <summary>World x of the grid column holding the most live pixels.</summary>
     private float BusiestColumnX(PixelController controller)

@@ -2,18 +2,11 @@ using Global;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
 using Players;
+using UI;
 using Upgrades;
 using Weapons;
 
 namespace Pixelfall.Game.Tests.Economy;
-
-/// <summary>Stands in for the screen with the upgrade buttons and counts the redraws asked of it.</summary>
-public sealed class CountingUpgradeButtons : Component, IUpgradeButtons
-{
-    public int Redraws { get; private set; }
-
-    public void RefreshUpgrades() => Redraws++;
-}
 
 [Collection("Host")]
 public sealed class PersistentEconomyTests : IDisposable
@@ -78,16 +71,17 @@ public sealed class PersistentEconomyTests : IDisposable
         Assert.Equal(shown, MoneyLabel.Format(money));
 
     [Fact]
-    public void Upgrades_ask_the_button_screen_to_redraw_at_start_and_on_request_and_do_without_one()
+    public void Upgrades_ask_the_gameplay_screen_to_redraw_at_start_and_on_request_and_do_without_one()
     {
         var upgrades = _test.Host.Graph.CreateNode("PlayerUpgrades").AddComponent(new PlayerUpgrades());
         upgrades.RefreshUI();
-        var buttons = _test.Host.Graph.CreateNode("Gameplay").AddComponent(new CountingUpgradeButtons());
+        var screens = ScreenTemplates.Build(_test.Host.Graph.CreateNode("Interface"));
+        var button = CountingUpgradeUI.AddTo(screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!);
 
         _test.Host.RunFrames(2);
-        Assert.Equal(1, buttons.Redraws);
+        Assert.Equal(1, button.Redraws);
 
         upgrades.RefreshUI();
-        Assert.Equal(2, buttons.Redraws);
+        Assert.Equal(2, button.Redraws);
     }
 }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Gameplay;
+using Level;
+using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Tweening;
+using Pixelfall.Platform.Ui;
+using Players;
+using Upgrades;
+using Utilities;
+using Weapons;
+
+namespace UI;
+
+/// <summary>
+/// The screen over play: the upgrade buttons, the select-gun and new-gun buttons and the first-run hint. It
+/// redraws the upgrade buttons on every money change, shown or not, and runs the limited-time offer timer.
+/// </summary>
+public sealed class GameplayScreen : ScreenBase
+{
+    public const string TUTORIAL_SAVE = "Tutorial";
+    public const float TutorialSeconds = 5f;
+    public const float ButtonTweenSeconds = 0.1f;
+
+    public SceneNode tutorialPopout = null!;
+    public UiButton selectGunButton = null!;
+    public UiButton newGunButton = null!;
+    public UpgradeUI[] upgrades = Array.Empty<UpgradeUI>();
+    public UpgradeAd[] upgradeAds = Array.Empty<UpgradeAd>();
+    public float fomoDelay = 30f;
+    public float fomoDuration = 7f;
+    public float currentTimer;
+    public bool newGunVisibility = true;
+    public bool myGunsVisibility = true;
+
+    /// <summary>Whether a rewarded ad for an upgrade is ready; the ad gateway answers it, and none ever is.</summary>
+    public Func<bool> upgradeAdReady = static () => false;
+
+    private Action? refreshUpgrades;
+    private Action? hideTutorial;
+
+    public override ScreenType GetScreenType() => ScreenType.Gameplay;
+
+    protected override void OnActivateAction()
+    {
+        refreshUpgrades ??= RefreshUpgrades;
+        PlayerWallet.OnMoneyModify += refreshUpgrades;
+    }
+
+    // The event is static: a screen left subscribed would outlive its node.
+    protected override void OnDeactivateAction() => PlayerWallet.OnMoneyModify -= refreshUpgrades;
+
+    protected override void SetupScreen()
+    {
+        selectGunButton.Clicked += OnSelectGun;
+        newGunButton.Clicked += OnNewGun;
+    }
+
+    protected override void OnOpen()
+    {
+        tutorialPopout.SetActive(false);
+        if (!Host.Store.HasKey(TUTORIAL_SAVE))
+        {
+            tutorialPopout.SetActive(true);
+            hideTutorial ??= () => tutorialPopout.SetActive(false);
+            StartTask(Invoker.WaitAndInvoke(hideTutorial, TutorialSeconds));
+            Host.Store.SetInt(TUTORIAL_SAVE, 1);
+        }
+        if (PixelController.instance is { } pixels && !pixels.ContainsPixels()) GameplayManager.instance?.Victory(0f);
+        currentTimer = fomoDuration;
+        var weapons = WeaponManager.instance;
+        weapons?.CheckNewGunButton();
+        if (weapons?.GetDiscoveryStatus(1) == DiscoveryStatus.Collected) ShowButton(ButtonType.SelectGun);
+        else HideButton(ButtonType.SelectGun);
+    }
+
+    protected override void Update() => AdsButtons();
+
+    /// <summary>
+    /// The limited-time offer timer: it runs only while an upgrade ad is ready. Choosing the offer to show
+    /// waits for the offer widget; until then an expired timer just starts the next round.
+    /// </summary>
+    public void AdsButtons()
+    {
+        if (!upgradeAdReady()) return;
+        if (currentTimer > 0f) currentTimer -= Host.Clock.DeltaTime;
+        else currentTimer = fomoDuration + fomoDelay;
+    }
+
+    public void RefreshUpgrades()
+    {
+        foreach (var upgrade in upgrades) upgrade.RefreshUI();
+    }
+
+    public void ModifyButton(ButtonType buttonType, bool value)
+    {
+        if (value) ShowButton(buttonType);
+        else HideButton(buttonType);
+    }
+
+    private void OnSelectGun()
+    {
+        WeaponController.instance?.AddTag(WeaponController.SelectGunTag);
+        // Without a gun-selection screen the gun must not stay held.
+        if (!screenManager.ChangeScreen(ScreenType.SelectGun)) WeaponController.instance?.RemoveTag(WeaponController.SelectGunTag);
+    }
+
+    private void OnNewGun() => PlayerUpgrades.instance?.RefreshUI();
+
+    private void ShowButton(ButtonType buttonType)
+    {
+        ref var visible = ref VisibilityOf(buttonType);
+        if (visible) return;
+        visible = true;
+        var button = ButtonOf(buttonType);
+        button.interactable = false;
+        Host.Tweener.Kill(button.Node);
+        button.Node.LocalScale = Vector3.Zero;
+        Host.Tweener.Scale(button.Node, Vector3.One, ButtonTweenSeconds).OnComplete(() => button.interactable = true);
+        FadeWithScale(button, 1f);
+    }
+
+    // The button stays active at scale 0, so it keeps its place.
+    private void HideButton(ButtonType buttonType)
+    {
+        ref var visible = ref VisibilityOf(buttonType);
+        if (!visible) return;
+        visible = false;
+        var button = ButtonOf(buttonType);
+        button.interactable = false;
+        Host.Tweener.Kill(button.Node);
+        button.Node.SetActive(true);
+        button.Node.LocalScale = Vector3.One;
+        Host.Tweener.Scale(button.Node, Vector3.Zero, ButtonTweenSeconds);
+        FadeWithScale(button, 0f);
+    }
+
+    // The interface draws rectangles unscaled, so a button's own fade group follows its scale to hide it.
+    private void FadeWithScale(UiButton button, float alpha)
+    {
+        if (button.Node.GetComponent<FadeGroup>() is not { } fade) return;
+        Host.Tweener.Kill(fade);
+        fade.alpha = 1f - alpha;
+        Host.Tweener.To(fade, static group => group.alpha, static (group, value) => group.alpha = value, alpha, ButtonTweenSeconds);
+    }
+
+    private ref bool VisibilityOf(ButtonType buttonType)
+    {
+        if (buttonType == ButtonType.NewGun) return ref newGunVisibility;
+        return ref myGunsVisibility;
+    }
+
+    private UiButton ButtonOf(ButtonType buttonType) => buttonType == ButtonType.NewGun ? newGunButton : selectGunButton;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace UI;
+
+/// <summary>
+/// Where the screens put things, in canvas pixels on the 540 × 960 portrait canvas (y up from the bottom, as
+/// layouts are authored), and the draw order of each screen inside the screens' band.
+/// </summary>
+public static class ScreenLayout
+{
+    public const int GameplayOrder = UiLayers.Screens;
+    public const int VictoryOrder = UiLayers.Screens + 100;
+
+    /// <summary>Space between the canvas edge and what sits along it.</summary>
+    public const float Margin = 16f;
+
+    // Gameplay screen.
+    public static readonly Vector2 MoneyBarSize = new(240f, 64f);
+    public static readonly Vector2 SettingsBarSize = new(160f, 64f);
+    public const float UpgradeBarHeight = 170f;
+    public static readonly Vector2 GunButtonSize = new(120f, 96f);
+    public const float GunButtonsY = UpgradeBarHeight + Margin;
+    public const float GunButtonFontSize = 24f;
+
+    public static readonly Vector2 HintAnchor = new(0.5f, 0.42f);
+    public static readonly Vector2 HintSize = new(360f, 180f);
+    public const float HintFontSize = 30f;
+    public static readonly Vector2 HintTextSize = new(340f, 80f);
+    public const float HintTextY = 40f;
+    public static readonly Vector2 FingerSize = new(20f, 44f);
+    public static readonly Vector2 PalmSize = new(44f, 36f);
+    public const float HandY = -34f;
+    public static readonly Vector2 ArrowSize = new(60f, 40f);
+    public const float ArrowX = 96f;
+    public const float ArrowFontSize = 36f;
+
+    // Victory screen: the banner hangs from three quarters up the canvas and drops to its place from above.
+    public static readonly Vector2 BannerAnchor = new(0.5f, 0.75f);
+    public static readonly Vector2 BannerSize = new(440f, 190f);
+    public static readonly Vector2 BannerTailSize = new(90f, 110f);
+    public const float BannerTailX = 200f;
+    public const float BannerTailY = -40f;
+    public const float BannerFontSize = 52f;
+    public static readonly Vector2 NextButtonAnchor = new(0.5f, 0.3f);
+    public static readonly Vector2 NextButtonSize = new(240f, 96f);
+    public const float NextFontSize = 40f;
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Global;
+using Level;
+using Pixelfall.Game.Tests.Progression;
+using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Store;
+using Pixelfall.Platform.Ui;
+using Players;
+using UI;
+using Weapons;
+
+namespace Pixelfall.Game.Tests.Screens;
+
+[Collection("Host")]
+public sealed class GameplayScreenTests
+{
+    private static (ScreenManager Screens, GameplayScreen Gameplay) Screens(LevelSequenceFixture game)
+    {
+        var screens = game.AddScreens();
+        return (screens, screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!);
+    }
+
+    [Fact]
+    public void The_hint_shows_for_5_seconds_on_the_first_opening_and_not_on_the_next()
+    {
+        using var game = new LevelSequenceFixture();
+        var (screens, gameplay) = Screens(game);
+
+        game.StartGame();
+        Assert.True(gameplay.tutorialPopout.ActiveSelf);
+        Assert.Equal(1, game.Store.GetInt(GameplayScreen.TUTORIAL_SAVE));
+        game.RunSeconds(4.8f);
+        Assert.True(gameplay.tutorialPopout.ActiveSelf);
+        game.RunSeconds(0.3f);
+        Assert.False(gameplay.tutorialPopout.ActiveSelf);
+
+        screens.ChangeScreen(ScreenType.Gameplay);
+        Assert.False(gameplay.tutorialPopout.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_is_shown_once_per_install_even_across_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pixelfall-tutorial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(new[] { true, false }, new[] { BootAndSeeHint(folder), BootAndSeeHint(folder) });
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static bool BootAndSeeHint(string folder)
+    {
+        using var store = SaveStore.Open(folder);
+        using var host = new GameHost(HostBackends.Headless(), store);
+        GameBoot.Start(host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
+        host.RunFrames(3);
+        Assert.Equal(ScreenType.Gameplay, ScreenManager.instance!.currentScreen);
+        return ScreenManager.instance.GetScreen<GameplayScreen>(ScreenType.Gameplay)!.tutorialPopout.ActiveSelf;
+    }
+
+    [Fact]
+    public void The_first_screen_on_a_level_without_pixels_refuses_the_victory_and_a_later_opening_declares_it()
+    {
+        using var game = new LevelSequenceFixture(LevelSequenceFixture.Level("Empty Level", ".."), LevelSequenceFixture.Level("B", "G"));
+        var (screens, _) = Screens(game);
+
+        game.StartGame();
+        Assert.Empty(game.Host.Sdk.LevelsCompleted);
+        Assert.Equal(ScreenType.Gameplay, screens.currentScreen);
+
+        screens.ChangeScreen(ScreenType.Gameplay);
+        Assert.Equal(new[] { 1 }, game.Host.Sdk.LevelsCompleted);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(ScreenType.Victory, screens.currentScreen);
+    }
+
+    // After the first opening with no gun catalogue: the new-gun button is still shown, the select-gun one hidden.
+    [Theory]
+    [InlineData(ButtonType.NewGun, true)]
+    [InlineData(ButtonType.SelectGun, false)]
+    public void Showing_a_shown_button_or_hiding_a_hidden_one_changes_nothing(ButtonType buttonType, bool value)
+    {
+        using var game = new LevelSequenceFixture();
+        var (_, gameplay) = Screens(game);
+        game.StartGame();
+        game.RunSeconds(0.5f);
+        var button = buttonType == ButtonType.NewGun ? gameplay.newGunButton : gameplay.selectGunButton;
+        var before = (button.Node.LocalScale, button.interactable, gameplay.newGunVisibility, gameplay.myGunsVisibility);
+
+        gameplay.ModifyButton(buttonType, value);
+
+        Assert.False(game.Host.Tweener.IsTweening(button.Node));
+        Assert.Equal(before, (button.Node.LocalScale, button.interactable, gameplay.newGunVisibility, gameplay.myGunsVisibility));
+    }
+
+    [Fact]
+    public void A_hidden_button_shrinks_to_nothing_and_stays_active_and_a_shown_one_grows_back_and_then_takes_clicks()
+    {
+        using var game = new LevelSequenceFixture();
+        var (_, gameplay) = Screens(game);
+        game.StartGame();
+        var button = gameplay.newGunButton;
+
+        gameplay.ModifyButton(ButtonType.NewGun, false);
+        Assert.False(gameplay.newGunVisibility);
+        Assert.False(button.interactable);
+        game.RunSeconds(0.2f);
+        Assert.Equal((Vector3.Zero, true, false), (button.Node.LocalScale, button.Node.ActiveSelf, button.interactable));
+        Assert.Equal(0f, FadeGroup.AlphaOf(button.Node));
+
+        gameplay.ModifyButton(ButtonType.NewGun, true);
+        Assert.True(gameplay.newGunVisibility);
+        Assert.Equal((Vector3.Zero, false), (button.Node.LocalScale, button.interactable));
+        game.RunSeconds(0.2f);
+
+        Assert.Equal((Vector3.One, true), (button.Node.LocalScale, button.interactable));
+        Assert.Equal(1f, FadeGroup.AlphaOf(button.Node));
+    }
+
+    [Theory]
+    [InlineData(false, 7f, 7f)]
+    [InlineData(true, 7f, 6f)]
+    [InlineData(true, 0f, 37f)]
+    public void The_offer_timer_runs_only_while_an_upgrade_ad_is_ready_and_starts_over_when_it_runs_out(bool ready, float start, float after)
+    {
+        using var game = new LevelSequenceFixture();
+        var (_, gameplay) = Screens(game);
+        game.StartGame();
+        gameplay.upgradeAdReady = () => ready;
+        gameplay.currentTimer = start;
+
+        game.Host.RunFrames(start > 0f ? 60 : 1);
+
+        Assert.Equal(after, gameplay.currentTimer, 0.05f);
+    }
+
+    [Fact]
+    public void A_money_change_under_another_screen_still_redraws_the_upgrade_buttons()
+    {
+        using var game = new PlayableLevelFixture();
+        var screens = ScreenManager.instance!;
+        var button = CountingUpgradeUI.AddTo(screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!);
+        screens.ChangeScreen(ScreenType.Victory);
+
+        PlayerWallet.instance!.AddMoney(5f);
+
+        Assert.Equal(1, button.Redraws);
+    }
+
+    [Fact]
+    public void Without_a_gun_selection_screen_the_select_gun_button_logs_it_and_leaves_the_gun_free()
+    {
+        using var log = new LogRecorder();
+        using var game = new PlayableLevelFixture();
+        var screens = ScreenManager.instance!;
+        var gameplay = screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
+        gameplay.ModifyButton(ButtonType.SelectGun, true);
+        game.Frames(12);
+
+        Assert.True(gameplay.selectGunButton.Click());
+        var start = game.Gun.Node.Position.X;
+        game.Hold(game.ScreenAbove(0f));
+        game.Frames(2);
+        game.Hold(game.ScreenAbove(0f) + new Vector2(120f, 0f));
+        game.Frames(30);
+
+        Assert.Equal(ScreenType.Gameplay, screens.currentScreen);
+        Assert.NotEqual(start, game.Gun.Node.Position.X);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("SelectGun"));
+    }
+
+    [Fact]
+    public void The_tutorial_service_says_so_at_debug_level_when_it_starts()
+    {
+        var level = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
+        try
+        {
+            using var log = new LogRecorder();
+            using var test = new TestHost();
+            test.Host.Graph.CreateNode("Tutorial").AddComponent<TutorialManager>();
+            test.Host.RunFrames(1);
+
+            Assert.Contains((LogLevel.Debug, "TutorialManager()"), log.Lines);
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+        }
+    }
+}
