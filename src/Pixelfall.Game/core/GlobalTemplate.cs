@@ -35,8 +35,7 @@ public static class GlobalTemplate
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
         AddService(root, new TutorialManager());
-        AddMoneyLabel(root);
-        ScreenTemplates.Build(root);
+        ScreenTemplates.Build(root, income);
         AddPopoutManager(root, colors);
     }
 
@@ -52,14 +51,6 @@ public static class GlobalTemplate
             goldGunUITemplate = PopoutTemplates.GoldGun(colors.Get(PopoutTemplates.GoldColorPresetName)),
             infoBoxTemplate = PopoutTemplates.InfoBox(popoutColors),
         });
-    }
-
-    // Top left, clear of the picture, until the gameplay screen takes the money over.
-    private static void AddMoneyLabel(SceneNode root)
-    {
-        var node = root.Graph.CreateNode(nameof(MoneyLabel), root);
-        node.AddComponent(new TextLabel { Anchor = TextAnchor.TopLeft, Position = new Vector2(16f, 16f), FontSize = 32f, UiOrder = 20 });
-        node.AddComponent(new MoneyLabel());
     }
 
     private static void AddService<T>(SceneNode root, T service) where T : Component =>

@@ -8,7 +8,7 @@ namespace Pixelfall.Game.Tests.Weapons;
 [Collection("Host")]
 public sealed class JoystickTests : IDisposable
 {
-    private static readonly Vector2 Press = new(270f, 800f);
+    private static readonly Vector2 Press = new(270f, 640f);
     private readonly PlayableLevelFixture _game = new();
 
     public void Dispose() => _game.Dispose();

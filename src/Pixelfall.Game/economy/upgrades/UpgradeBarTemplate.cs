@@ -14,12 +14,11 @@ public static class UpgradeBarTemplate
 {
     private const int ButtonCount = 3;
 
+    /// <param name="income">The income upgrade the first button sells.</param>
     /// <param name="schemes">The buttons' colour schemes; the shipped ones when none are given.</param>
-    public static UpgradeBar Build(UiRect slot, UpgradeVisualColorScheme[]? schemes = null)
+    public static UpgradeBar Build(UiRect slot, IncomeUpgrade income, UpgradeVisualColorScheme[]? schemes = null)
     {
         var colorSchemes = schemes ?? UpgradeSchemeLoader.LoadDefault();
-        var income = PlayerUpgrades.instance?.GetIncome()
-            ?? throw new InvalidOperationException("The upgrade bar sells the income upgrade of PlayerUpgrades; none is running.");
         // Every button is wired before any of them wakes, so its first redraw finds all its parts.
         using (slot.Node.Graph.Build())
         {

@@ -5,17 +5,18 @@ namespace Upgrades;
 
 /// <summary>
 /// A button for one level of the equipped gun. The gun is looked up on every call, so the button follows a
-/// change of gun on its next redraw. The level shown counts from 1.
+/// change of gun on its next redraw. The level shown counts from 1. With no gun to upgrade (an empty
+/// catalogue) it has nothing to sell and reads as at the top.
 /// </summary>
 public abstract class UpgradeWeaponLevelUI : UpgradeUI
 {
     protected abstract WeaponUpgradeType UpgradeType { get; }
 
-    private WeaponSave Save => GetStats().save;
+    public override int GetLevel() => (Save()?.GetCurrentLevel(UpgradeType) ?? 0) + 1;
 
-    public override int GetLevel() => Save.GetCurrentLevel(UpgradeType) + 1;
-    public override bool IsMaxLevel() => Save.GetCurrentLevel(UpgradeType) >= Save.GetMaxLevel(UpgradeType);
-    public override float GetCost() => Save.GetCost(UpgradeType);
+    public override bool IsMaxLevel() => Save() is not { } save || save.GetCurrentLevel(UpgradeType) >= save.GetMaxLevel(UpgradeType);
+
+    public override float GetCost() => Save()?.GetCost(UpgradeType) ?? 0f;
     public override bool CanAfford() => GetCost() <= PlayerWallet.instance!.GetMoney();
     public override bool CanUpgrade() => !IsMaxLevel() && CanAfford();
 
@@ -23,16 +24,17 @@ public abstract class UpgradeWeaponLevelUI : UpgradeUI
     {
         if (!CanUpgrade()) return;
         var price = GetCost();
-        Save.LevelUp(UpgradeType);
+        Save()!.LevelUp(UpgradeType);
         UpgradeSucces();
         RemoveMoney(price);
     }
 
-    protected override void RaiseLevel() => Save.LevelUp(UpgradeType);
+    protected override void RaiseLevel() => Save()?.LevelUp(UpgradeType);
 
-    private static WeaponStats GetStats()
+    private static WeaponSave? Save()
     {
         var weapons = WeaponManager.instance!;
-        return weapons.GetWeapon(weapons.GetSelectedWeaponIndex()).stats;
+        var index = weapons.GetSelectedWeaponIndex();
+        return weapons.WeaponExistInTheGame(index) ? weapons.GetWeapon(index).stats.save : null;
     }
 }

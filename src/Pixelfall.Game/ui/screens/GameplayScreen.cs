@@ -1,3 +1,4 @@
+using Global;
 using System.Numerics;
 using Gameplay;
 using Level;
@@ -31,9 +32,6 @@ public sealed class GameplayScreen : ScreenBase
     public float currentTimer;
     public bool newGunVisibility = true;
     public bool myGunsVisibility = true;
-
-    /// <summary>Whether a rewarded ad for an upgrade is ready; the ad gateway answers it, and none ever is.</summary>
-    public Func<bool> upgradeAdReady = static () => false;
 
     private Action? refreshUpgrades;
     private Action? hideTutorial;
@@ -81,10 +79,12 @@ public sealed class GameplayScreen : ScreenBase
     /// </summary>
     public void AdsButtons()
     {
-        if (!upgradeAdReady()) return;
+        if (!UpgradeAdReady()) return;
         if (currentTimer > 0f) currentTimer -= Host.Clock.DeltaTime;
         else currentTimer = fomoDuration + fomoDelay;
     }
+
+    private static bool UpgradeAdReady() => AdsManager.instance?.AdIsReady(AdType.Rewarded, AdPlacement.RV_Upgrade) == true;
 
     public void RefreshUpgrades()
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
+using Upgrades;
 using static UI.ScreenLayout;
 
 namespace UI;
 
 /// <summary>
-/// The gameplay screen: the slots that the money, the settings and the upgrade buttons fill, the select-gun
+/// The gameplay screen: the money, the settings switches and the upgrade buttons in their slots, the select-gun
 /// and new-gun buttons above the upgrades, and the first-run hint (hidden until the screen shows it).
 /// </summary>
 public static class GameplayScreenTemplate
@@ -20,13 +21,14 @@ public static class GameplayScreenTemplate
     public static readonly string NewGunText = $"<sprite={GameIcons.Star}>\nNEW!";
     public const string HintText = "HOLD AND DRAG\nTO SHOOT";
 
-    public static GameplayScreen Build(SceneNode parent)
+    public static GameplayScreen Build(SceneNode parent, IncomeUpgrade? income)
     {
         var screen = ScreenTemplates.Screen(parent, Name, new GameplayScreen());
         var node = screen.Node;
-        UiNodes.Rect(node, MoneyBar, new Vector2(0f, 1f), new Vector2(Margin, -Margin), MoneyBarSize);
-        UiNodes.Rect(node, SettingsBar, Vector2.One, new Vector2(-Margin, -Margin), SettingsBarSize);
-        UiNodes.Rect(node, UpgradeBar, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, UpgradeBarHeight));
+        MoneyTextTemplate.Build(UiNodes.Rect(node, MoneyBar, new Vector2(0f, 1f), new Vector2(Margin, -Margin), MoneyBarSize));
+        SettingsBarTemplate.Build(UiNodes.Rect(node, SettingsBar, Vector2.One, new Vector2(-Margin, -Margin), SettingsBarSize));
+        var upgradeSlot = UiNodes.Rect(node, UpgradeBar, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, UpgradeBarHeight));
+        if (income is not null) screen.upgrades = UpgradeBarTemplate.Build(upgradeSlot, income).Buttons;
 
         screen.selectGunButton = ScreenTemplates.Button(node, "Select Gun Button", Vector2.Zero, new Vector2(Margin, GunButtonsY), GunButtonSize,
             ScreenStyle.SelectGunFill, SelectGunText, GunButtonFontSize, GameplayOrder + 10);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
+using Upgrades;
 
 namespace UI;
 
@@ -13,11 +14,12 @@ public static class ScreenTemplates
 {
     public const string RootName = "UI";
 
-    public static ScreenManager Build(SceneNode parent)
+    /// <param name="income">The income upgrade the gameplay screen sells; without one it carries no upgrade buttons.</param>
+    public static ScreenManager Build(SceneNode parent, IncomeUpgrade? income = null)
     {
         var root = UiNodes.Stretch(parent, RootName);
         var fade = UiNodes.Fade(root, alpha: 0f, interactable: false, blocksInput: false);
-        ScreenBase[] screens = [GameplayScreenTemplate.Build(root.Node), VictoryScreenTemplate.Build(root.Node)];
+        ScreenBase[] screens = [GameplayScreenTemplate.Build(root.Node, income), VictoryScreenTemplate.Build(root.Node)];
         return root.Node.AddComponent(new ScreenManager { _fadeGroup = fade, screens = screens, initScreen = ScreenType.Gameplay });
     }
 

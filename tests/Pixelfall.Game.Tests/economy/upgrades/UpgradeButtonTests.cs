@@ -22,7 +22,7 @@ public sealed class UpgradeButtonTests : IDisposable
 
     public UpgradeButtonTests()
     {
-        _bar = UpgradeBarTemplate.Build(_hud.Canvas);
+        _bar = UpgradeBarTemplate.Build(_hud.Canvas, PlayerUpgrades.instance!.GetIncome());
         _hud.Host.RunFrames(1);
     }
 
@@ -265,7 +265,7 @@ public sealed class UpgradeButtonTests : IDisposable
         _hud.Money = 1000f;
         using var log = new LogRecorder();
 
-        var bar = UpgradeBarTemplate.Build(UiNodes.Stretch(null, "Other canvas"), [first, second]);
+        var bar = UpgradeBarTemplate.Build(UiNodes.Stretch(null, "Other canvas"), PlayerUpgrades.instance!.GetIncome(), [first, second]);
 
         Assert.Same(first, bar.Income.visual.schemesByType[ColorSchemeType.Active]);
         Assert.Equal(ColorRGBA.White, bar.Income.visual.background.Color);

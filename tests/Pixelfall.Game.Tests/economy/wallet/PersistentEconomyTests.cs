@@ -39,13 +39,13 @@ public sealed class PersistentEconomyTests : IDisposable
     {
         _test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, 42.5f);
         StartApp(new IncomeUpgrade());
-        var label = _test.Host.Graph.FindFirst<MoneyLabel>()!.GetComponent<TextLabel>()!;
+        var label = _test.Host.Graph.FindFirst<UIComponentMoneyText>()!.moneyText;
 
         _test.Host.RunFrames(1);
-        Assert.Equal("$42.5", label.Text);
+        Assert.Equal("<sprite=2> $42.5", label.Text);
 
         PlayerWallet.instance!.RemoveMoney(100f);
-        Assert.Equal("$0", label.Text);
+        Assert.Equal("<sprite=2> $0", label.Text);
     }
 
     [Fact]
@@ -53,22 +53,16 @@ public sealed class PersistentEconomyTests : IDisposable
     {
         StartApp(new IncomeUpgrade());
         _test.Host.RunFrames(1);
-        var labelNode = _test.Host.Graph.FindFirst<MoneyLabel>()!.Node;
-        var text = labelNode.GetComponent<TextLabel>()!;
+        var money = _test.Host.Graph.FindFirst<UIComponentMoneyText>()!;
+        var labelNode = money.Node;
+        var text = money.moneyText;
 
         _test.Host.Graph.Destroy(labelNode);
         _test.Host.RunFrames(1);
         PlayerWallet.instance!.AddMoney(5f);
 
-        Assert.Equal("$100", text.Text);
+        Assert.Equal("<sprite=2> $100", text.Text);
     }
-
-    [Theory]
-    [InlineData(0.5f, "$0.5")]
-    [InlineData(1234567f, "$1234567")]
-    [InlineData(12.25f, "$12.25")]
-    public void Money_is_shown_in_the_general_number_format(float money, string shown) =>
-        Assert.Equal(shown, MoneyLabel.Format(money));
 
     [Fact]
     public void Upgrades_ask_the_gameplay_screen_to_redraw_at_start_and_on_request_and_do_without_one()
@@ -77,11 +71,12 @@ public sealed class PersistentEconomyTests : IDisposable
         upgrades.RefreshUI();
         var screens = ScreenTemplates.Build(_test.Host.Graph.CreateNode("Interface"));
         var button = CountingUpgradeUI.AddTo(screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!);
+        var drawnOnEnable = button.Redraws;
 
         _test.Host.RunFrames(2);
-        Assert.Equal(1, button.Redraws);
+        Assert.Equal(drawnOnEnable + 1, button.Redraws);
 
         upgrades.RefreshUI();
-        Assert.Equal(2, button.Redraws);
+        Assert.Equal(drawnOnEnable + 2, button.Redraws);
     }
 }

@@ -186,7 +186,7 @@ public sealed class PopoutManagerTests : IDisposable
 
         _popouts.Frames(PopoutFixture.FadeFrames);
         // The backdrop takes a press beside the panel: the joystick never sees the finger.
-        _popouts.Game.Hold(new Vector2(40f, 900f));
+        _popouts.Game.Hold(new Vector2(40f, 640f));
         _popouts.Frames(2);
         Assert.False(Global.GameManager.instance!.joystickController);
         _popouts.Game.Release();
@@ -210,14 +210,14 @@ public sealed class PopoutManagerTests : IDisposable
     public void The_gun_stands_still_while_any_popout_is_current_and_runs_again_once_the_last_closes(int overrides, int dropped)
     {
         // The finger went down before the popout, so only the lock can hold the gun.
-        _popouts.Game.Hold(new Vector2(270f, 800f));
+        _popouts.Game.Hold(new Vector2(270f, 640f));
         _popouts.Frames(2);
         Show(Kind.GoldGun, "first", overridePopout: false);
         for (var i = 0; i < overrides; i++) Show(Kind.NewGun, "override", overridePopout: true);
         for (var i = 0; i < dropped; i++) Show(Kind.InfoBox, "dropped", overridePopout: false);
         var start = _popouts.Game.Gun.Node.Position.X;
 
-        _popouts.Game.Hold(new Vector2(-5000f, 800f));
+        _popouts.Game.Hold(new Vector2(-5000f, 640f));
         _popouts.Frames(10);
         Assert.Equal(start, _popouts.Game.Gun.Node.Position.X);
 
@@ -234,11 +234,11 @@ public sealed class PopoutManagerTests : IDisposable
         Show(Kind.InfoBox, "info", overridePopout: false);
         Manager.Hide();
         Manager.Hide();
-        _popouts.Game.Hold(new Vector2(270f, 800f));
+        _popouts.Game.Hold(new Vector2(270f, 640f));
         _popouts.Frames(2);
         var start = _popouts.Game.Gun.Node.Position.X;
 
-        _popouts.Game.Hold(new Vector2(-5000f, 800f));
+        _popouts.Game.Hold(new Vector2(-5000f, 640f));
         _popouts.Frames(PopoutFixture.FadeFrames);
 
         Assert.True(_popouts.Game.Gun.Node.Position.X < start);

@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Ui;
 using UI;
 using Upgrades;
 
@@ -10,12 +11,29 @@ public sealed class CountingUpgradeUI : UpgradeUI
 
     public static CountingUpgradeUI AddTo(GameplayScreen screen)
     {
-        var node = screen.Node.Graph.CreateNode("Counting Upgrade", screen.Node);
-        var button = node.AddComponent(new CountingUpgradeUI());
-        button.visual = node.AddComponent(new UpgradeVisualUI { upgradeUI = button });
+        var graph = screen.Node.Graph;
+        var node = graph.CreateNode("Counting Upgrade", screen.Node);
+        CountingUpgradeUI button;
+        using (graph.Build())
+        {
+            button = node.AddComponent(new CountingUpgradeUI { button = node.AddComponent(new UiButton()), upgradeAd = node.AddComponent(new UpgradeAd()) });
+            button.visual = node.AddComponent(new UpgradeVisualUI
+            {
+                upgradeUI = button,
+                colorSchemes = [Scheme(ColorSchemeType.Active), Scheme(ColorSchemeType.Inactive), Scheme(ColorSchemeType.MaxLevel)],
+                titleText = node.AddComponent(new TextLabel()),
+                levelText = node.AddComponent(new TextLabel()),
+                costText = node.AddComponent(new TextLabel()),
+                outline = node.AddComponent(new UiImage()),
+                background = node.AddComponent(new UiImage()),
+                foreground = node.AddComponent(new UiImage()),
+            });
+        }
         screen.upgrades = [.. screen.upgrades, button];
         return button;
     }
+
+    private static UpgradeVisualColorScheme Scheme(ColorSchemeType type) => new() { schemeType = type };
 
     // A redraw asks the name first.
     public override string DisplayName()
@@ -30,6 +48,5 @@ public sealed class CountingUpgradeUI : UpgradeUI
     public override bool CanAfford() => false;
     public override bool CanUpgrade() => false;
     public override void OnUpgrade() { }
-    public override void ShowUpgradeAd() { }
-    public override void OnUpgradeAdClick(UpgradeAd.UpgradeType upgradeType) { }
+    protected override void RaiseLevel() { }
 }

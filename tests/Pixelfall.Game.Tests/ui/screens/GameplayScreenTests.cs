@@ -134,8 +134,10 @@ public sealed class GameplayScreenTests
     {
         using var game = new LevelSequenceFixture();
         var (_, gameplay) = Screens(game);
+        var ads = game.Host.Graph.CreateNode(nameof(AdsManager));
+        game.Host.Graph.MarkPersistent(ads);
+        ads.AddComponent(new AdsManager { adsReady = ready });
         game.StartGame();
-        gameplay.upgradeAdReady = () => ready;
         gameplay.currentTimer = start;
 
         game.Host.RunFrames(start > 0f ? 60 : 1);
@@ -150,10 +152,11 @@ public sealed class GameplayScreenTests
         var screens = ScreenManager.instance!;
         var button = CountingUpgradeUI.AddTo(screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!);
         screens.ChangeScreen(ScreenType.Victory);
+        var before = button.Redraws;
 
         PlayerWallet.instance!.AddMoney(5f);
 
-        Assert.Equal(1, button.Redraws);
+        Assert.Equal(before + 1, button.Redraws);
     }
 
     [Fact]
