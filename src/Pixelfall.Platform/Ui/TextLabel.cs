@@ -138,7 +138,8 @@ public sealed class TextLabel : Component
             }
             var color = tint ?? (run.HasColor ? run.Color.WithAlpha(run.Color.a * Color.a) : Color);
             color = color.WithAlpha(color.a * fade);
-            var characters = _parsed.Characters.Slice(piece.Start, piece.Length);
+            // A space kept before a wrap belongs to no word; drawing it would only cost a glyph.
+            var characters = _parsed.Characters.Slice(piece.Start, piece.Length).TrimEnd(' ');
             renderer.DrawText(characters, at, size, color);
             if (run.Bold) renderer.DrawText(characters, at + new Vector2(bold, 0f), size, color);
         }
