@@ -64,7 +64,7 @@ public sealed class UiImageTests : IDisposable
         Draw();
 
         Assert.Equal(barRight, _drawn.Textures.Max(part => part.Destination.X + part.Destination.Width), 3);
-        Assert.Equal((12f, 12f), (_drawn.Textures[0].Destination.Width, _drawn.Textures[8].Destination.Width));
+        Assert.Equal((12f, 12f), (_drawn.Textures[0].Destination.Width, _drawn.Textures[^1].Destination.Width));
         Assert.Equal(clipWidth ?? -1f, _drawn.Textures[0].Clip?.Width ?? -1f, 3);
         Assert.Equal(0, _drawn.UnbalancedClips);
     }
