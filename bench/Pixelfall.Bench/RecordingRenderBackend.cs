@@ -54,6 +54,8 @@ public sealed class RecordingRenderBackend(IRenderBackend inner) : IRenderBacken
     public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint) { OtherCalls++; inner.DrawTexture(texture, source, destination, tint); }
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color) { OtherCalls++; inner.DrawText(text, position, fontSize, color); }
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => inner.MeasureText(text, fontSize);
+    public void PushClip(RectF rect) => inner.PushClip(rect);
+    public void PopClip() => inner.PopClip();
     public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.LoadTexture(width, height, rgba);
 
     public void EndFrame()

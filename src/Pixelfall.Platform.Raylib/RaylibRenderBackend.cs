@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Utf8TextBuffer _text = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Font _font;
+    private readonly Stack<RectF> _clips = new();
     private CameraView _camera;
     private Vector3 _cameraForward;
     private bool _disposed;
@@ -92,6 +93,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return Rl.MeasureTextEx(_font, (sbyte*)utf8, fontSize, fontSize * FontSpacingPerSize);
     }
 
+    public void PushClip(RectF rect)
+    {
+        if (_clips.TryPeek(out var outer)) rect = Intersect(rect, outer);
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (!_clips.TryPop(out _)) return;
+        if (_clips.TryPeek(out var outer)) Scissor(outer);
+        else Rl.EndScissorMode();
+    }
+
+    // Inside the canvas texture raylib measures the scissor in canvas pixels, so no letterbox mapping is needed.
+    private static void Scissor(RectF rect)
+    {
+        var left = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(rect.Y);
+        var right = (int)MathF.Ceiling(rect.X + rect.Width);
+        var bottom = (int)MathF.Ceiling(rect.Y + rect.Height);
+        Rl.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
     public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -111,6 +145,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void EndFrame()
     {
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
         Rl.EndBlendMode();
         Rl.EndTextureMode();
         Rl.ClearBackground(Color.Black);

@@ -1,7 +1,9 @@
 using Gameplay;
 using Level;
 using Pixelfall.Platform;
+using Pixelfall.Platform.Ui;
 using Players;
+using UI;
 using Weapons;
 
 namespace Global;
@@ -12,9 +14,12 @@ namespace Global;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings)
+    /// <param name="icons">The icon sheet; the shipped one when none is given.</param>
+    public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings, IconPicture? icons = null)
     {
         var graph = host.Graph;
+        // The sheet's texture belongs to this host's renderer, so every host loads its own.
+        IconSheet.Default = (icons ?? IconSheetFile.LoadDefault()).LoadInto(host.Backends.Renderer);
         GlobalTemplate.Register(host.Templates, weapons, levels: levels);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
         foreach (var preset in levels.Levels)

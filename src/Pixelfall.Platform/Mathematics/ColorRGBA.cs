@@ -9,6 +9,9 @@ public readonly record struct ColorRGBA(float r, float g, float b, float a)
 
     public ColorRGBA WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>Component by component: a tint applied to a colour.</summary>
+    public static ColorRGBA operator *(ColorRGBA x, ColorRGBA y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
     public static ColorRGBA Lerp(ColorRGBA from, ColorRGBA to, float t) => new(
         from.r + (to.r - from.r) * t,
         from.g + (to.g - from.g) * t,

@@ -7,7 +7,7 @@ namespace Pixelfall.Platform.Rendering;
 /// Draws one frame: a 3D pass seen by a camera, then a UI pass on the portrait canvas.
 /// The canvas has a fixed size in pixels; the backend scales it into the window.
 /// Calls come in this order each frame: BeginFrame, BeginWorld, (DrawCubes | DrawLines)*, EndWorld,
-/// (DrawRect | DrawTexture | DrawText)*, EndFrame.
+/// (DrawRect | DrawTexture | DrawText | PushClip | PopClip)*, EndFrame.
 /// </summary>
 public interface IRenderBackend : IDisposable
 {
@@ -27,6 +27,14 @@ public interface IRenderBackend : IDisposable
     void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint);
     void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color);
     Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>
+    /// UI drawing until the matching <see cref="PopClip"/> shows only inside the rectangle (canvas pixels),
+    /// and inside every clip pushed before it. The frame's end drops clips left open.
+    /// </summary>
+    void PushClip(RectF rect) { }
+
+    void PopClip() { }
 
     /// <summary>Loads an RGBA8 picture (row-major, top row first) as a texture.</summary>
     TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba);

@@ -33,6 +33,9 @@ public sealed class NullRenderBackend : IRenderBackend
     // Roughly the built-in font's proportions, so layouts measured headless look like the window's.
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
 
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+
     public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba) => new(++_nextTexture);
     public void EndFrame() => CubesLastFrame = _cubesThisFrame;
     public bool SaveScreenshot(string path) => false;

@@ -1,6 +1,8 @@
 using Global;
 using Level;
 using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Ui;
+using UI;
 using Weapons;
 
 namespace Pixelfall.Game.Tests.core;
@@ -26,6 +28,17 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal(1, _test.Store.GetInt(GameManager.SAVE_AUDIO, -1));
         Assert.Equal(levels[0].sceneName, _test.Host.Graph.ActiveScene.Name);
         Assert.Equal(new[] { 1 }, _test.Host.Sdk.LevelsStarted);
+    }
+
+    [Fact]
+    public void Each_boot_loads_the_icon_sheet_into_its_own_renderer()
+    {
+        IconSheet.Default = null;
+        GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
+
+        Assert.NotNull(IconSheet.Default);
+        Assert.True(IconSheet.Default[GameIcons.Coin].IsValid);
+        Assert.False(IconSheet.Default[GameIcons.Lightning + 1].IsValid);
     }
 
     [Fact]

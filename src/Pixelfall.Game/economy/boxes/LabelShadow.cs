@@ -15,11 +15,7 @@ public sealed class LabelShadow : Component
 
     protected override void DrawUi(IRenderBackend renderer)
     {
-        var text = label.Text;
-        var alpha = color.a * label.Color.a * FadeGroup.AlphaOf(label.Node);
-        if (text.Length == 0 || alpha <= 0f || !label.IsActiveAndEnabled) return;
-        var position = label.Position + offset;
-        if (label.Anchor == TextAnchor.Center) position -= renderer.MeasureText(text, label.FontSize) * 0.5f;
-        renderer.DrawText(text, position, label.FontSize, color.WithAlpha(alpha));
+        if (!label.IsActiveAndEnabled) return;
+        label.DrawTinted(renderer, offset, color.WithAlpha(color.a * label.Color.a));
     }
 }

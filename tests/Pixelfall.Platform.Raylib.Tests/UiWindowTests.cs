@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Reflection;
+using Pixelfall.Platform.Imaging;
+
+namespace Pixelfall.Platform.Raylib.Tests;
+
+public sealed class UiWindowTests
+{
+    [Fact]
+    public void A_rich_text_label_with_an_icon_draws_in_the_real_window()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "rich-text-label.png");
+        var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store);
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
+        }
+        finally
+        {
+            if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+        }
+
+        var picture = Png.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        // The gold icon is the first thing on the label's top line: 48 pixels square from (36, 36).
+        var (r, g, b, _) = picture.GetPixel(60, 60);
+        Assert.True(Near(r, 0xFF) && Near(g, 0xCC) && Near(b, 0x33), $"the icon's middle is ({r}, {g}, {b}), not its gold");
+        // White glyphs on the blue panel to the right of the icon, and none of the panel's blue below it.
+        Assert.True(CountWhite(picture, 100, 36, 440, 120) > 200, "the label's text is missing");
+        Assert.True(DistinctColours(picture) > 4, "the frame looks blank");
+        var (_, _, bottomBlue, _) = picture.GetPixel(270, 900);
+        Assert.True(bottomBlue < 100, "the panel reaches below its rectangle");
+    }
+
+    private static bool Near(byte value, int expected) => Math.Abs(value - expected) <= 8;
+
+    private static int CountWhite(RgbaImage picture, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        for (var x = left; x < right; x++)
+            if (picture.GetPixel(x, y) is { R: > 230, G: > 230, B: > 230 }) count++;
+        return count;
+    }
+
+    private static int DistinctColours(RgbaImage picture)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < picture.Height; y += 3)
+        for (var x = 0; x < picture.Width; x += 3)
+        {
+            var (r, g, b, _) = picture.GetPixel(x, y);
+            colours.Add(r << 16 | g << 8 | b);
+        }
+        return colours.Count;
+    }
+
+    private static (int ExitCode, string Output) RunProbeUnderXvfb(string shot, string store)
+    {
+        if (!File.Exists("/usr/bin/xvfb-run"))
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as .ci/run does.");
+        var probe = typeof(UiWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(attribute => attribute.Key == "UiShotProbePath").Value!;
+        var start = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", probe, shot, store }) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the probe did not finish\n{output.Result}\n{errors.Result}");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}

@@ -1,0 +1,38 @@
+// Opens the real window, draws a rich-text label with an icon and a sliced panel, and saves the frame.
+// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder>
+using System.Numerics;
+using Pixelfall.Platform;
+using Pixelfall.Platform.Audio;
+using Pixelfall.Platform.Hosting;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Raylib;
+using Pixelfall.Platform.Store;
+using Pixelfall.Platform.Ui;
+
+var shot = args[0];
+using var store = SaveStore.Open(args[1]);
+using var window = new RaylibWindow(new RaylibWindowSettings(WindowWidth: 540, WindowHeight: 960));
+using var renderer = new RaylibRenderBackend(window);
+using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
+
+// Two cells: a clear one and a solid gold one, so the icon's place in the frame is easy to find.
+const int Cell = 16;
+var texels = new byte[Cell * 2 * Cell * 4];
+for (var y = 0; y < Cell; y++)
+for (var x = Cell; x < Cell * 2; x++)
+{
+    var i = (y * Cell * 2 + x) * 4;
+    (texels[i], texels[i + 1], texels[i + 2], texels[i + 3]) = ((byte)0xFF, (byte)0xCC, (byte)0x33, (byte)0xFF);
+}
+IconSheet.Default = new IconSheet(renderer.LoadTexture(Cell * 2, Cell, texels), Cell, 2, 2);
+
+var panel = UiNodes.Rect(null, "panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(500f, 200f));
+var image = UiNodes.Image(panel, new ColorRGBA(0.2f, 0.3f, 0.6f, 1f), 0);
+image.Sliced = true;
+var label = UiNodes.Label(UiNodes.Stretch(panel.Node, "text", 16f), "<sprite=1> <b>Gold</b> <color=#FF4040>red</color>\nsecond line that wraps", 48f, ColorRGBA.White, 1);
+label.HorizontalAlign = HorizontalAlign.Left;
+label.VerticalAlign = VerticalAlign.Top;
+label.WordWrap = true;
+
+for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+return renderer.SaveScreenshot(shot) ? 0 : 1;
