@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pixelfall.Platform.Imaging;
+using Pixelfall.Platform.Store;
 
 namespace Pixelfall.Tests;
 
@@ -59,9 +60,42 @@ public sealed class WindowSmokeTests
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.True(json.RootElement.GetProperty("pixelsTotal").GetInt32() > 0, "the first level should be on screen");
         Assert.InRange(json.RootElement.GetProperty("pixelsDestroyed").GetInt32(), 0, json.RootElement.GetProperty("pixelsTotal").GetInt32());
-        var picture = Png.Load(shot);
-        // The joystick's pale ring and knob show only while the finger is held; the lower third is otherwise dark.
-        Assert.True(CountNear(picture, picture.Height * 2 / 3, picture.Height, (0xD8, 0xE0, 0xF0)) > 300, "the held joystick is missing");
+        var picture = Png.Load(KeepForTheRecord(shot, "gameplay-autoplay.png"));
+        // The joystick's pale ring and knob show only while the finger is held.
+        Assert.True(CountNear(picture, picture.Height / 2, picture.Height, (0xD8, 0xE0, 0xF0)) > 300, "the held joystick is missing");
+        // The gameplay screen: the coin of the money label at the top left, the upgrade buttons along the foot.
+        Assert.True(CountNear(picture, 0, 90, (0xFF, 0xCC, 0x33)) > 200, "the money label's coin is missing");
+        Assert.True(CountNear(picture, picture.Height - 170, picture.Height, (0x38, 0xB7, 0x64)) > 5000, "the upgrade buttons are missing");
+    }
+
+    [Fact]
+    public void A_level_restored_with_no_pixels_left_is_won_and_the_victory_screen_drops_its_banner()
+    {
+        using var temp = new TempFolder();
+        using (var store = SaveStore.Open(temp.Path))
+            store.SetString("LEVEL_PROGRESS_Level_01_Heart", string.Concat(Enumerable.Range(0, 20000).Select(static index => $"[{index}-0]")));
+        var shot = temp.File("victory.png");
+        var report = temp.File("report.json");
+
+        var run = AppRun.GameUnderXvfb("--frames", "240", "--save-dir", temp.Path, "--screenshot", shot, "--report", report);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, json.RootElement.GetProperty("levelsWon").GetInt32());
+        var picture = Png.Load(KeepForTheRecord(shot, "victory.png"));
+        // The red banner has landed in the upper middle, and the green NEXT button waits under it.
+        Assert.True(CountNear(picture, 300, 520, (0xDB, 0x33, 0x3D)) > 40000, "the stage-complete banner is missing");
+        Assert.True(CountNear(picture, 580, 720, (0x3D, 0xBD, 0x5C)) > 10000, "the next-stage button is missing");
+    }
+
+    // Screenshots stay in the test output, so a run leaves the frames it judged for people to look at.
+    private static string KeepForTheRecord(string shot, string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var kept = Path.Combine(folder, name);
+        File.Copy(shot, kept, overwrite: true);
+        return kept;
     }
 
     private static int CountNear(RgbaImage image, int fromRow, int toRow, (int R, int G, int B) colour)

@@ -20,8 +20,14 @@ public static class LevelScene
     /// <summary>The camera looks along +z from this depth.</summary>
     public const float CameraDepth = -20f;
 
-    /// <summary>Half the visible height: 32 units tall and, on the portrait canvas, 18 wide.</summary>
-    public const float CameraSize = 16f;
+    /// <summary>Half the visible height: 37 units tall and, on the portrait canvas, about 21 wide.</summary>
+    public const float CameraSize = 18.5f;
+
+    /// <summary>
+    /// Where the camera looks, below the layout's origin: the money bar covers the top of the canvas and the
+    /// upgrade buttons its bottom, so the picture, the gun and the boxes are framed in the band between them.
+    /// </summary>
+    public const float CameraLookAtY = -1.9f;
 
     private static readonly ColorRGBA WallColor = new(0.32f, 0.33f, 0.36f, 1f);
     private static readonly ColorRGBA ChangeFxColor = new(1f, 0.92f, 0.6f, 1f);
@@ -81,7 +87,7 @@ public static class LevelScene
     {
         var node = graph.CreateNode("Main Camera", root);
         node.EulerAngles = CameraAngles;
-        var lookAt = new Vector3(0f, 0f, WorldPixel.FallDepth);
+        var lookAt = new Vector3(0f, CameraLookAtY, WorldPixel.FallDepth);
         node.Position = lookAt + node.Forward * (CameraDepth - WorldPixel.FallDepth);
         node.AddComponent(new Camera { Orthographic = true, OrthographicSize = CameraSize });
     }
