@@ -20,14 +20,14 @@ public static class LevelScene
     /// <summary>The camera looks along +z from this depth.</summary>
     public const float CameraDepth = -20f;
 
-    /// <summary>Half the visible height: 37 units tall and, on the portrait canvas, about 21 wide.</summary>
-    public const float CameraSize = 18.5f;
+    /// <summary>Half the visible height: 39.5 units tall and, on the portrait canvas, about 22 wide.</summary>
+    public const float CameraSize = 19.75f;
 
     /// <summary>
     /// Where the camera looks, below the layout's origin: the money bar covers the top of the canvas and the
     /// upgrade buttons its bottom, so the picture, the gun and the boxes are framed in the band between them.
     /// </summary>
-    public const float CameraLookAtY = -1.9f;
+    public const float CameraLookAtY = -1f;
 
     private static readonly ColorRGBA WallColor = new(0.32f, 0.33f, 0.36f, 1f);
     private static readonly ColorRGBA ChangeFxColor = new(1f, 0.92f, 0.6f, 1f);

@@ -7,6 +7,8 @@ using Pixelfall.Platform.Rendering;
 using World;
 using static Pixelfall.Game.Tests.Level.TestPictures;
 
+using UI;
+
 namespace Pixelfall.Game.Tests.Level;
 
 [Collection("Host")]
@@ -17,22 +19,58 @@ public sealed class LevelSceneTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     [Fact]
-    public void The_camera_shows_18_by_32_units_of_the_portrait_canvas_centred_on_the_picture_plane()
+    public void The_camera_looks_along_z_at_the_picture_plane_with_a_portrait_view_39_and_a_half_units_tall()
     {
         _level.Build(Preset("R"));
 
         var camera = Camera.Main!;
         Assert.True(camera.Orthographic);
-        var (origin, direction) = camera.ScreenPointToRay(new Vector2(270f, 480f));
-        var centre = origin + direction * ((3f - origin.Z) / direction.Z);
-        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 3f), centre) < 1e-3f, $"the view is centred on {centre}");
-        Assert.True(direction.Z > 0.95f, "the camera looks along +z, turned only slightly");
+        var centre = OnPicturePlane(camera, 480f);
+        Assert.True(Vector3.Distance(new Vector3(0f, LevelScene.CameraLookAtY, 3f), centre) < 1e-3f, $"the view is centred on {centre}");
+        Assert.True(camera.ScreenPointToRay(new Vector2(270f, 480f)).Direction.Z > 0.95f, "the camera looks along +z, turned only slightly");
         var left = camera.ScreenToWorldPoint(new Vector3(0f, 480f, 0f));
         var right = camera.ScreenToWorldPoint(new Vector3(540f, 480f, 0f));
         var top = camera.ScreenToWorldPoint(new Vector3(270f, 0f, 0f));
         var bottom = camera.ScreenToWorldPoint(new Vector3(270f, 960f, 0f));
-        Assert.Equal(18f, Vector3.Distance(left, right), 3);
-        Assert.Equal(32f, Vector3.Distance(top, bottom), 3);
+        Assert.Equal(39.5f * 540f / 960f, Vector3.Distance(left, right), 3);
+        Assert.Equal(39.5f, Vector3.Distance(top, bottom), 3);
+    }
+
+    // The money bar covers the top of the canvas and the upgrade buttons its foot: every shipped picture and
+    // every box must show in the band between them.
+    [Fact]
+    public void Every_shipped_picture_and_its_boxes_show_between_the_money_bar_and_the_upgrade_buttons()
+    {
+        _level.Build(Preset("R"));
+        var camera = Camera.Main!;
+        var bandTop = OnPicturePlane(camera, ScreenLayout.Margin + ScreenLayout.MoneyBarSize.Y).Y;
+        var bandBottom = OnPicturePlane(camera, 960f - ScreenLayout.UpgradeBarHeight).Y;
+
+        foreach (var preset in LevelCatalog.LoadDefault().Levels)
+        {
+            var pictureTop = TopOfPicture(preset);
+            Assert.True(pictureTop <= bandTop, $"{preset.sceneName}: the picture reaches {pictureTop}, under the money bar from {bandTop}");
+            foreach (var box in preset.layout.boxes)
+            {
+                var boxBottom = box.volume.center.Y - box.volume.size.Y * 0.5f;
+                Assert.True(boxBottom >= bandBottom, $"{preset.sceneName}: a box reaches down to {boxBottom}, under the upgrade buttons from {bandBottom}");
+            }
+        }
+    }
+
+    // The top edge of the highest row that holds a pixel (rows count from the bottom).
+    private static float TopOfPicture(LevelPreset preset)
+    {
+        var row = preset.Height - 1;
+        while (row > 0 && Enumerable.Range(0, preset.Width).All(x => preset.IsEmpty(x, row))) row--;
+        var cell = preset.pixelSize * preset.pixelScale;
+        return preset.layout.pictureCenter.Y - preset.Height * cell * 0.5f + (row + 1) * cell;
+    }
+
+    private static Vector3 OnPicturePlane(Camera camera, float canvasY)
+    {
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(270f, canvasY));
+        return origin + direction * ((3f - origin.Z) / direction.Z);
     }
 
     [Fact]
