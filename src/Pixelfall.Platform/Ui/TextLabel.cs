@@ -86,7 +86,8 @@ public sealed class TextLabel : Component
     public Vector2 Measure(IRenderBackend renderer)
     {
         var (frame, _, _) = Frame();
-        EnsureLayout(renderer, frame, GetComponent<UiRect>() is not null);
+        var rect = GetComponent<UiRect>();
+        EnsureLayout(renderer, frame, rect is not null, rect?.LossyScale ?? 1f);
         return TextSize;
     }
 
@@ -101,8 +102,12 @@ public sealed class TextLabel : Component
         var alpha = (tint?.a ?? Color.a) * fade;
         if (_text.Length == 0 || alpha <= 0f) return;
         var (frame, horizontal, vertical) = Frame();
-        var clipped = GetComponent<UiRect>() is not null;
-        EnsureLayout(renderer, frame, clipped);
+        var rect = GetComponent<UiRect>();
+        var clipped = rect is not null;
+        // Text grows and shrinks with the scale of its rectangle, so a pulse or a pop-in carries it along.
+        var scale = rect?.LossyScale ?? 1f;
+        if (scale <= 0f) return;
+        EnsureLayout(renderer, frame, clipped, scale);
 
         var top = frame.Y + offset.Y + Align(frame.Height - _layout.Height, (int)vertical);
         if (clipped) renderer.PushClip(frame);
@@ -159,7 +164,7 @@ public sealed class TextLabel : Component
         return Anchor == TextAnchor.Center ? (point, HorizontalAlign.Center, VerticalAlign.Middle) : (point, HorizontalAlign.Left, VerticalAlign.Top);
     }
 
-    private void EnsureLayout(IRenderBackend renderer, RectF frame, bool inRect)
+    private void EnsureLayout(IRenderBackend renderer, RectF frame, bool inRect, float scale)
     {
         if (_parseDirty)
         {
@@ -168,22 +173,22 @@ public sealed class TextLabel : Component
             _layoutRenderer = null;
         }
         var fit = inRect && AutoSize;
-        var key = new LayoutKey(FontSize, inRect && WordWrap ? frame.Width : float.PositiveInfinity, fit ? frame.Width : 0f, fit ? frame.Height : 0f, fit, FontSizeMin, FontSizeMax);
+        var key = new LayoutKey(FontSize * scale, inRect && WordWrap ? frame.Width : float.PositiveInfinity, fit ? frame.Width : 0f, fit ? frame.Height : 0f, fit, FontSizeMin * scale, FontSizeMax * scale);
         if (ReferenceEquals(_layoutRenderer, renderer) && key == _layoutKey) return;
         _layoutRenderer = renderer;
         _layoutKey = key;
         if (!fit)
         {
-            _layout.Build(_parsed, renderer, FontSize, key.WrapWidth);
+            _layout.Build(_parsed, renderer, key.FontSize, key.WrapWidth);
             return;
         }
-        var max = MathF.Max(FontSizeMax, FontSizeMin);
-        for (var size = MathF.Floor(max); size > FontSizeMin; size--)
+        var max = MathF.Max(key.Max, key.Min);
+        for (var size = MathF.Floor(max); size > key.Min; size--)
         {
             _layout.Build(_parsed, renderer, size, key.WrapWidth);
             if (_layout.Fits(frame.Width, frame.Height)) return;
         }
-        _layout.Build(_parsed, renderer, FontSizeMin, key.WrapWidth);
+        _layout.Build(_parsed, renderer, key.Min, key.WrapWidth);
     }
 
     private readonly record struct LayoutKey(float FontSize, float WrapWidth, float FitWidth, float FitHeight, bool Fit, float Min, float Max);

@@ -42,16 +42,37 @@ public sealed class UiRect : Component
         }
     }
 
-    /// <summary>The laid-out rectangle in y-up layout coordinates: (min, max) corners.</summary>
+    /// <summary>
+    /// The laid-out rectangle in y-up layout coordinates: (min, max) corners. The node's scale, and that of every
+    /// rectangle above it, shrinks or grows it about the pivot of the scaled rectangle, as a pulse or a pop-in wants.
+    /// </summary>
     public (Vector2 Min, Vector2 Max) LayoutRect
     {
         get
         {
-            var (parentMin, parentMax) = ParentRect();
-            var parentSize = parentMax - parentMin;
-            var min = parentMin + parentSize * anchorMin + offsetMin;
-            var max = parentMin + parentSize * anchorMax + offsetMax;
+            var (min, max) = UnscaledRect();
+            for (var rect = this; rect is not null; rect = rect.ParentUiRect())
+            {
+                var scale = rect.Node.LocalScale;
+                if (scale.X == 1f && scale.Y == 1f) continue;
+                var (rectMin, rectMax) = rect.UnscaledRect();
+                var pivotPoint = rectMin + (rectMax - rectMin) * rect.pivot;
+                var factor = new Vector2(scale.X, scale.Y);
+                min = pivotPoint + (min - pivotPoint) * factor;
+                max = pivotPoint + (max - pivotPoint) * factor;
+            }
             return (min, max);
+        }
+    }
+
+    /// <summary>How much the scales of this rectangle and those above it enlarge what it draws (vertically).</summary>
+    public float LossyScale
+    {
+        get
+        {
+            var result = 1f;
+            for (var rect = this; rect is not null; rect = rect.ParentUiRect()) result *= rect.Node.LocalScale.Y;
+            return result;
         }
     }
 
@@ -66,11 +87,16 @@ public sealed class UiRect : Component
         }
     }
 
-    private (Vector2, Vector2) ParentRect()
+    // Laid out in the parent's rectangle as if no scale were set anywhere; the scales apply afterwards.
+    private (Vector2 Min, Vector2 Max) UnscaledRect()
     {
-        var parent = Node.Parent?.GetComponentInParent<UiRect>();
-        if (parent is not null) return parent.LayoutRect;
-        var renderer = Host.Backends.Renderer;
-        return (Vector2.Zero, new Vector2(renderer.CanvasWidth, renderer.CanvasHeight));
+        var parent = ParentUiRect();
+        var (parentMin, parentMax) = parent is not null
+            ? parent.UnscaledRect()
+            : (Vector2.Zero, new Vector2(Host.Backends.Renderer.CanvasWidth, Host.Backends.Renderer.CanvasHeight));
+        var parentSize = parentMax - parentMin;
+        return (parentMin + parentSize * anchorMin + offsetMin, parentMin + parentSize * anchorMax + offsetMax);
     }
+
+    private UiRect? ParentUiRect() => Node.Parent?.GetComponentInParent<UiRect>();
 }

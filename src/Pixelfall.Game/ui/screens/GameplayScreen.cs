@@ -116,7 +116,6 @@ public sealed class GameplayScreen : ScreenBase
         Host.Tweener.Kill(button.Node);
         button.Node.LocalScale = Vector3.Zero;
         Host.Tweener.Scale(button.Node, Vector3.One, ButtonTweenSeconds).OnComplete(() => button.interactable = true);
-        FadeWithScale(button, 1f);
     }
 
     // The button stays active at scale 0, so it keeps its place.
@@ -131,16 +130,6 @@ public sealed class GameplayScreen : ScreenBase
         button.Node.SetActive(true);
         button.Node.LocalScale = Vector3.One;
         Host.Tweener.Scale(button.Node, Vector3.Zero, ButtonTweenSeconds);
-        FadeWithScale(button, 0f);
-    }
-
-    // The interface draws rectangles unscaled, so a button's own fade group follows its scale to hide it.
-    private void FadeWithScale(UiButton button, float alpha)
-    {
-        if (button.Node.GetComponent<FadeGroup>() is not { } fade) return;
-        Host.Tweener.Kill(fade);
-        fade.alpha = 1f - alpha;
-        Host.Tweener.To(fade, static group => group.alpha, static (group, value) => group.alpha = value, alpha, ButtonTweenSeconds);
     }
 
     private ref bool VisibilityOf(ButtonType buttonType)

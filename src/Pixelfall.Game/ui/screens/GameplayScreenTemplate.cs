@@ -34,8 +34,6 @@ public static class GameplayScreenTemplate
             ScreenStyle.SelectGunFill, SelectGunText, GunButtonFontSize, GameplayOrder + 10);
         screen.newGunButton = ScreenTemplates.Button(node, "New Gun Button", new Vector2(1f, 0f), new Vector2(-Margin, GunButtonsY), GunButtonSize,
             ScreenStyle.NewGunFill, NewGunText, GunButtonFontSize, GameplayOrder + 10);
-        UiNodes.Fade(screen.selectGunButton.Node.GetComponent<UiRect>()!);
-        UiNodes.Fade(screen.newGunButton.Node.GetComponent<UiRect>()!);
         screen.tutorialPopout = BuildHint(node);
         return screen;
     }

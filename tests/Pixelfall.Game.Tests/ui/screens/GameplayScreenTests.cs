@@ -115,7 +115,8 @@ public sealed class GameplayScreenTests
         Assert.False(button.interactable);
         game.RunSeconds(0.2f);
         Assert.Equal((Vector3.Zero, true, false), (button.Node.LocalScale, button.Node.ActiveSelf, button.interactable));
-        Assert.Equal(0f, FadeGroup.AlphaOf(button.Node));
+        var hidden = button.Node.GetComponent<UiRect>()!.CanvasRect;
+        Assert.Equal((0f, 0f), (hidden.Width, hidden.Height));
 
         gameplay.ModifyButton(ButtonType.NewGun, true);
         Assert.True(gameplay.newGunVisibility);
@@ -123,7 +124,8 @@ public sealed class GameplayScreenTests
         game.RunSeconds(0.2f);
 
         Assert.Equal((Vector3.One, true), (button.Node.LocalScale, button.interactable));
-        Assert.Equal(1f, FadeGroup.AlphaOf(button.Node));
+        var shown = button.Node.GetComponent<UiRect>()!;
+        Assert.Equal(shown.sizeDelta, new Vector2(shown.CanvasRect.Width, shown.CanvasRect.Height));
     }
 
     [Theory]
