@@ -6,12 +6,14 @@ using UI;
 
 namespace Global;
 
-/// <summary>The countdown before an interstitial: a small rounded dark panel at the top of the screen, hidden.</summary>
+/// <summary>
+/// The countdown before an interstitial: a small dark panel with the interface's pixel-art round corners at the
+/// top of the screen, hidden.
+/// </summary>
 public static class AdPopoutTemplate
 {
     public const int Width = 320;
     public const int Height = 72;
-    public const float CornerRadius = 18f;
     public const float FontSize = 30f;
 
     private static readonly ColorRGBA PanelColor = new(0.06f, 0.06f, 0.09f, 0.88f);
@@ -23,9 +25,7 @@ public static class AdPopoutTemplate
     {
         var rect = UiNodes.Rect(parent, "Ad Popout", TopCentre, BelowTheTopEdge, new Vector2(Width, Height));
         var panel = UiNodes.Image(rect, PanelColor, UiLayers.AdPopout);
-        panel.Texture = RoundedPanel.Load(parent.Graph.Host.Backends.Renderer, Width, Height, CornerRadius);
-        panel.TextureWidth = Width;
-        panel.TextureHeight = Height;
+        panel.Sliced = true;
         var text = UiNodes.Label(UiNodes.Stretch(rect.Node, "Ad Text"), "", FontSize, ColorRGBA.White, UiLayers.AdPopout + 1);
         rect.Node.SetActive(false);
         return (rect.Node, text);

@@ -35,7 +35,7 @@ public sealed class AdsManagerGUITests
     [Fact]
     public void F9_shows_every_setting_and_the_pacing_state_in_red_labels_on_the_grid()
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
         using var game = new AdsFixture(KnownSettings(), recorder).Start();
         Assert.DoesNotContain(recorder.Texts, text => text.Color == Red);
 
@@ -58,15 +58,15 @@ public sealed class AdsManagerGUITests
             (3, 4, "Rewarded Ready: False"),
         };
         var labels = recorder.Texts.Where(text => text.Color == Red).ToArray();
-        Assert.Equal(expected.Select(label => label.Text), labels.Select(text => text.Value));
+        Assert.Equal(expected.Select(label => label.Text), labels.Select(text => text.Text));
         foreach (var (column, row, text) in expected)
         {
             var rect = new RectF(125f * column + 25f, 55f * row + 500f, 240f, 50f);
             Assert.Equal(rect, AdsManagerGUI.LabelRect(column, row));
-            var drawn = Assert.Single(labels, label => label.Value == text);
+            var drawn = Assert.Single(labels, label => label.Text == text);
             Assert.Equal(25f, drawn.FontSize);
-            // Centred: the recorder measures half the font size per character.
-            Assert.Equal(rect.X + (rect.Width - text.Length * 12.5f) / 2f, drawn.Position.X, 3);
+            // Centred: the recorder measures 0.6 of the font size, 15 px, per character.
+            Assert.Equal(rect.X + (rect.Width - text.Length * 15f) / 2f, drawn.Position.X, 3);
             Assert.Equal(rect.Y + (rect.Height - 25f) / 2f, drawn.Position.Y, 3);
             Assert.Contains(recorder.Rects, drawnRect => drawnRect.Rect == rect with { Height = 1f });
         }
@@ -78,7 +78,7 @@ public sealed class AdsManagerGUITests
     [Fact]
     public void The_labels_follow_changes_of_the_state_and_the_readiness_switch()
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
         using var game = new AdsFixture(KnownSettings(), recorder).Start();
         Toggle(game);
 
@@ -87,7 +87,7 @@ public sealed class AdsManagerGUITests
         game.Settings.reviewMode = false;
         game.Test.Host.RunFrames(1);
 
-        var texts = recorder.Texts.Select(text => text.Value).ToArray();
+        var texts = recorder.Texts.Select(text => text.Text).ToArray();
         Assert.Contains("Interval Delay: 12.25", texts);
         Assert.Contains("Interval Ready: True", texts);
         Assert.Contains("Rewarded Ready: True", texts);

@@ -1,5 +1,6 @@
 using Global;
 using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Ui;
 
 namespace Pixelfall.Game.Tests.Ads;
 
@@ -126,6 +127,27 @@ public sealed class AdsManagerTests
         Assert.False(game.Ads.adPopout.ActiveSelf);
         Assert.Equal(new[] { "ModifyAdPopout(True)", "ModifyAdPopout(False)" },
             log.Lines.Where(line => line.Message.StartsWith("ModifyAdPopout", StringComparison.Ordinal)).Select(line => line.Message));
+    }
+
+    [Fact]
+    public void The_shown_countdown_is_drawn_as_the_sliced_interface_panel_over_its_whole_rectangle()
+    {
+        var drawn = new UiDrawRecorder();
+        using var game = new AdsFixture(new AdSettings { showAdPopoutTimer = true }, drawn).Start();
+
+        game.Ads.ModifyAdPopout(true);
+        game.Test.Host.RunFrames(1);
+
+        var panel = UiPanelSprite.For(drawn).Texture;
+        var parts = drawn.Textures.Where(part => part.Texture == panel).Select(part => part.Destination).ToArray();
+        var rect = game.Ads.adPopout!.GetComponent<UiRect>()!.CanvasRect;
+        Assert.Equal(9, parts.Length);
+        Assert.Equal(rect.X, parts.Min(part => part.X));
+        Assert.Equal(rect.Y, parts.Min(part => part.Y));
+        Assert.Equal(rect.X + rect.Width, parts.Max(part => part.X + part.Width));
+        Assert.Equal(rect.Y + rect.Height, parts.Max(part => part.Y + part.Height));
+        // The nine parts tile the rectangle without overlap, so the translucent panel is blended once everywhere.
+        Assert.Equal(rect.Width * rect.Height, parts.Sum(part => part.Width * part.Height), 3);
     }
 
     [Fact]

@@ -28,19 +28,20 @@ public sealed class DebugGuiTests
             VerticalAlign = vertical,
         };
 
-    // The recorder measures 10 px per character at size 20 and 20 px of height: "abcd" is 40 × 20.
+    // The recorder measures 0.6 × 20 = 12 px per character at size 20 and 20 px of height: "abcd" is 48 × 20,
+    // so centred it starts at 100 + (240 - 48) / 2 and right-aligned at 100 + 240 - 1 - 48.
     [Theory]
-    [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 200f, 215f)]
+    [InlineData(HorizontalAlign.Center, VerticalAlign.Middle, 196f, 215f)]
     [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 101f, 201f)]
-    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 299f, 229f)]
+    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 291f, 229f)]
     public void The_text_is_aligned_in_the_rectangle_clear_of_the_border(HorizontalAlign horizontal, VerticalAlign vertical, float x, float y)
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
 
         DebugGui.Label(recorder, Box, "abcd", Style(horizontal, vertical));
 
         var text = Assert.Single(recorder.Texts);
-        Assert.Equal("abcd", text.Value);
+        Assert.Equal("abcd", text.Text);
         Assert.Equal(new Vector2(x, y), text.Position);
         Assert.Equal(20f, text.FontSize);
     }
@@ -51,7 +52,7 @@ public sealed class DebugGuiTests
     [InlineData(DebugLabelState.Hover, 2)]
     public void Each_state_draws_the_text_in_its_own_colour(DebugLabelState state, int colour)
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
 
         DebugGui.Label(recorder, Box, "x", Style(), state);
 
@@ -61,11 +62,11 @@ public sealed class DebugGuiTests
     [Fact]
     public void The_fill_covers_the_rectangle_and_the_border_runs_its_width_round_every_side_without_overlap()
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
 
         DebugGui.Label(recorder, Box, "x", Style(border: 2f));
 
-        Assert.Equal((Box, Fill), recorder.Rects[0]);
+        Assert.Equal(new UiDrawRecorder.RectCall(Box, Fill), recorder.Rects[0]);
         var border = recorder.Rects.Skip(1).ToArray();
         Assert.All(border, drawn => Assert.Equal(Border, drawn.Color));
         Assert.Equal(
@@ -84,27 +85,11 @@ public sealed class DebugGuiTests
     [Fact]
     public void No_border_no_fill_and_no_text_draw_nothing()
     {
-        var recorder = new UiRecorder();
+        var recorder = new UiDrawRecorder();
 
         DebugGui.Label(recorder, Box, "", Style(border: 0f) with { Background = ColorRGBA.Clear });
 
         Assert.Empty(recorder.Rects);
         Assert.Empty(recorder.Texts);
-    }
-
-    [Fact]
-    public void A_rounded_panel_is_clear_beyond_its_corners_and_solid_inside_and_along_its_edges()
-    {
-        const int width = 40, height = 20;
-        var pixels = RoundedPanel.Pixels(width, height, 8f);
-
-        byte Alpha(int x, int y) => pixels[(y * width + x) * 4 + 3];
-
-        Assert.Equal(width * height * 4, pixels.Length);
-        foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1) })
-            Assert.Equal(0, Alpha(x, y));
-        foreach (var (x, y) in new[] { (width / 2, height / 2), (width / 2, 0), (0, height / 2), (width - 1, height / 2), (width / 2, height - 1) })
-            Assert.Equal(255, Alpha(x, y));
-        Assert.All(RoundedPanel.Pixels(4, 4, 0f).Chunk(4), pixel => Assert.Equal(255, pixel[3]));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 
-namespace Pixelfall.Platform.Tests.Ui;
+namespace Pixelfall.Testing;
 
 /// <summary>
 /// A headless renderer that keeps the UI calls of the last frame. Text measures as the null renderer's does,
