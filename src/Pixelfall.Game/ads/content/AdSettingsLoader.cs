@@ -41,9 +41,9 @@ public static class AdSettingsLoader
     private static AdSettings Build(ContentFields fields, AdSettingsEntry entry, string at)
     {
         var settings = new AdSettings();
-        settings.abTest = Name(fields, entry.AbTest, $"{at}.abTest", settings.abTest);
+        settings.abTest = fields.Named(entry.AbTest, $"{at}.abTest", settings.abTest);
         settings.interstitialInterval = fields.PositiveNumber(entry.InterstitialInterval, $"{at}.interstitialInterval", settings.interstitialInterval);
-        settings.adInterstitialDependency = Name(fields, entry.AdInterstitialDependency, $"{at}.adInterstitialDependency", settings.adInterstitialDependency);
+        settings.adInterstitialDependency = fields.Named(entry.AdInterstitialDependency, $"{at}.adInterstitialDependency", settings.adInterstitialDependency);
         settings.interstitialFrequency = Count(fields, entry.InterstitialFrequency, $"{at}.interstitialFrequency", settings.interstitialFrequency);
         settings.interstitialDefaultDelay = Count(fields, entry.InterstitialDefaultDelay, $"{at}.interstitialDefaultDelay", settings.interstitialDefaultDelay);
         settings.showAdPopoutTimer = entry.ShowAdPopoutTimer ?? settings.showAdPopoutTimer;
@@ -54,15 +54,6 @@ public static class AdSettingsLoader
         settings.bannerIsActive = entry.BannerIsActive ?? settings.bannerIsActive;
         settings.interstitialsIsActive = entry.InterstitialsIsActive ?? settings.interstitialsIsActive;
         return settings;
-    }
-
-    // By name only: a number would let an author pick a group or a rule that does not exist.
-    private static T Name<T>(ContentFields fields, string? text, string field, T fallback) where T : struct, Enum
-    {
-        if (text is null) return fallback;
-        foreach (var value in Enum.GetValues<T>())
-            if (value.ToString() == text) return value;
-        throw fields.Error(field, $"expected one of {string.Join(", ", Enum.GetNames<T>())}, found \"{text}\"");
     }
 
     private static int Count(ContentFields fields, int? number, string field, int fallback)

@@ -43,6 +43,20 @@ internal sealed class ContentFields
         return number;
     }
 
+    /// <summary>An enumeration value by its exact name; absent gives the fallback.</summary>
+    public T Named<T>(string? text, string field, T fallback) where T : struct, Enum =>
+        text is null ? fallback : RequiredNamed<T>(text, field);
+
+    /// <summary>An enumeration value by its exact name, which must be there.</summary>
+    public T RequiredNamed<T>(string? text, string field) where T : struct, Enum
+    {
+        if (text is null) throw Error(field, $"missing; expected one of {string.Join(", ", Enum.GetNames<T>())}");
+        // Names only, to the letter: a number or a loose spelling would hide a typo behind some other value.
+        foreach (var value in Enum.GetValues<T>())
+            if (value.ToString() == text) return value;
+        throw Error(field, $"expected one of {string.Join(", ", Enum.GetNames<T>())}, found \"{text}\"");
+    }
+
     public Vector3 Vector(float[]? values, string field)
     {
         if (values is null) throw Error(field, "missing; expected three numbers [x, y, z]");

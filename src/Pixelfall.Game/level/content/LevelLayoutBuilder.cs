@@ -49,7 +49,7 @@ internal sealed class LevelLayoutBuilder
     {
         var box = _fields.Required(entry, at, "a multiplier box { \"center\", \"size\", \"multiplierType\", \"multiplierValue\" }");
         var volume = new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), Size(box.Size, $"{at}.size"));
-        var type = Operation(box.MultiplierType, $"{at}.multiplierType");
+        var type = _fields.RequiredNamed<MultiplierBox.MultiplierType>(box.MultiplierType, $"{at}.multiplierType");
         var value = _fields.Number(box.MultiplierValue, $"{at}.multiplierValue", float.NaN);
         if (float.IsNaN(value)) throw _fields.Error($"{at}.multiplierValue", "missing; expected the number the box applies");
         if (type == MultiplierBox.MultiplierType.Divide && value == 0f)
@@ -63,16 +63,6 @@ internal sealed class LevelLayoutBuilder
             createFloatingText = box.CreateFloatingText ?? false,
         };
     }
-
-    private MultiplierBox.MultiplierType Operation(string? name, string at)
-    {
-        var text = _fields.RequiredText(name, at, OperationNames);
-        if (Enum.TryParse<MultiplierBox.MultiplierType>(text, ignoreCase: false, out var type) && Enum.IsDefined(type) && !char.IsDigit(text[0]))
-            return type;
-        throw _fields.Error(at, $"expected {OperationNames}, found \"{text}\"");
-    }
-
-    private static readonly string OperationNames = "one of " + string.Join(", ", Enum.GetNames<MultiplierBox.MultiplierType>());
 
     private ColorRGBA OptionalColor(string? text, string at) => text is null ? ColorRGBA.White : _fields.Color(text, at);
 

@@ -52,6 +52,8 @@ public sealed class BrokenContentTests
     [InlineData("\"Multiply\"", "\"Mul\"", "levels[0].layout.boxes[0].multiplierType", "one of Add, Subtract, Multiply, Divide, found \"Mul\"")]
     [InlineData("\"Multiply\"", "\"multiply\"", "levels[0].layout.boxes[0].multiplierType", "found \"multiply\"")]
     [InlineData("\"Multiply\"", "\"2\"", "levels[0].layout.boxes[0].multiplierType", "found \"2\"")]
+    [InlineData("\"Multiply\"", "\" Multiply\"", "levels[0].layout.boxes[0].multiplierType", "found \" Multiply\"")]
+    [InlineData("\"Multiply\"", "\"Add, Subtract\"", "levels[0].layout.boxes[0].multiplierType", "found \"Add, Subtract\"")]
     [InlineData("\"multiplierType\": \"Multiply\", ", "", "levels[0].layout.boxes[0].multiplierType", "missing")]
     [InlineData("\"multiplierValue\": 3 }", "}", "levels[0].layout.boxes[1].multiplierValue", "missing")]
     [InlineData("\"multiplierValue\": 3 }", "\"multiplierValue\": 0 }", "levels[0].layout.boxes[1].multiplierValue", "cannot divide by 0")]

@@ -29,7 +29,7 @@ public static class UpgradeSchemeLoader
         {
             var at = $"schemes[{i}]";
             var entry = fields.Required(entries[i], at, "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }");
-            var type = SchemeType(fields, entry.SchemeType, $"{at}.schemeType");
+            var type = fields.RequiredNamed<ColorSchemeType>(entry.SchemeType, $"{at}.schemeType");
             for (var j = 0; j < i; j++)
                 if (schemes[j].schemeType == type) throw fields.Error($"{at}.schemeType", $"a second {type} scheme; schemes[{j}] is already {type}");
             schemes[i] = new UpgradeVisualColorScheme
@@ -45,15 +45,6 @@ public static class UpgradeSchemeLoader
             if (Array.FindIndex(schemes, scheme => scheme.schemeType == type) < 0)
                 throw fields.Error("schemes", $"no {type} scheme; the buttons need {string.Join(", ", Required)}");
         return schemes;
-    }
-
-    // By name only: a number would silently mean whichever look happens to have it.
-    private static ColorSchemeType SchemeType(ContentFields fields, string? text, string field)
-    {
-        if (text is null) throw fields.Error(field, $"missing; expected one of {string.Join(", ", Enum.GetNames<ColorSchemeType>())}");
-        foreach (var type in Enum.GetValues<ColorSchemeType>())
-            if (type.ToString() == text) return type;
-        throw fields.Error(field, $"expected one of {string.Join(", ", Enum.GetNames<ColorSchemeType>())}, found \"{text}\"");
     }
 
     private static string Expected(string? field) => field switch

@@ -15,8 +15,7 @@ internal sealed class BoosterUpgradeBuilder
     public BoosterUpgrade Build(BonusEntry? entry, string at, BoosterUpgrade fallback)
     {
         if (entry is null) return fallback;
-        if (entry.Type is null) throw _fields.Error($"{at}.type", $"missing; expected one of {string.Join(", ", Enum.GetNames<UpgradeType>())}");
-        var type = _fields.Named(entry.Type, $"{at}.type", UpgradeType.None);
+        var type = _fields.Shared.RequiredNamed<UpgradeType>(entry.Type, $"{at}.type");
         var value = _fields.Shared.Number(entry.Value, $"{at}.value", 0f);
         if (type == UpgradeType.CustomShootSettings)
         {

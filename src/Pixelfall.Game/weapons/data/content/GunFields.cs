@@ -13,16 +13,6 @@ internal sealed class GunFields
 
     public ContentException Error(string field, string problem) => Shared.Error(field, problem);
 
-    /// <summary>An enumeration value by its exact name; absent gives the fallback.</summary>
-    public T Named<T>(string? text, string field, T fallback) where T : struct, Enum
-    {
-        if (text is null) return fallback;
-        // Names only: a number would parse too, and would hide a typo behind some other value.
-        if (Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value) && !char.IsAsciiDigit(text[0]) && text[0] != '-')
-            return value;
-        throw Error(field, $"expected one of {string.Join(", ", Enum.GetNames<T>())}, found \"{text}\"");
-    }
-
     public float AtLeastZero(float? value, string field, float fallback)
     {
         var number = Shared.Number(value, field, fallback);

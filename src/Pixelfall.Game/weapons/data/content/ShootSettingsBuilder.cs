@@ -14,11 +14,11 @@ internal sealed class ShootSettingsBuilder
         if (entry is null) return new ShootSettings();
         return new ShootSettings
         {
-            shootType = _fields.Named(entry.ShootType, $"{at}.shootType", Defaults.shootType),
+            shootType = _fields.Shared.Named(entry.ShootType, $"{at}.shootType", Defaults.shootType),
             bounce = entry.Bounce ?? Defaults.bounce,
             chaosMode = entry.ChaosMode ?? Defaults.chaosMode,
             singleHit = entry.SingleHit ?? Defaults.singleHit,
-            radiusHitType = _fields.Named(entry.RadiusHitType, $"{at}.radiusHitType", Defaults.radiusHitType),
+            radiusHitType = _fields.Shared.Named(entry.RadiusHitType, $"{at}.radiusHitType", Defaults.radiusHitType),
             radiusDamageMultiplier = _fields.Pair(entry.RadiusDamageMultiplier, $"{at}.radiusDamageMultiplier", Defaults.radiusDamageMultiplier),
             burstDelay = _fields.AtLeastZero(entry.BurstDelay, $"{at}.burstDelay", Defaults.burstDelay),
             burstAmount = _fields.Whole(entry.BurstAmount, $"{at}.burstAmount", Defaults.burstAmount),

@@ -32,7 +32,7 @@ internal sealed class WeaponTemplateBuilder
         var stats = new WeaponStats(id)
         {
             weaponName = shared.RequiredText(gun.Name, $"{at}.name", "the gun's display name"),
-            shootKey = _fields.Named(gun.ShootKey, $"{at}.shootKey", Defaults.shootKey),
+            shootKey = _fields.Shared.Named(gun.ShootKey, $"{at}.shootKey", Defaults.shootKey),
             shootSettings = _shootSettings.Build(gun.Shoot, $"{at}.shoot"),
             bullet = Bullet(gun.Bullet, $"{at}.bullet"),
             spawnPosition = _fields.Vector(gun.SpawnPosition, $"{at}.spawnPosition", Defaults.spawnPosition),
@@ -41,7 +41,7 @@ internal sealed class WeaponTemplateBuilder
             cameraSize = shared.PositiveNumber(gun.CameraSize, $"{at}.cameraSize", Defaults.cameraSize),
             previewBy = _fields.Vector(gun.PreviewBy, $"{at}.previewBy", Defaults.previewBy),
             previewDuration = shared.PositiveNumber(gun.PreviewDuration, $"{at}.previewDuration", Defaults.previewDuration),
-            preivewEase = _fields.Named(gun.PreviewEase, $"{at}.previewEase", Defaults.preivewEase),
+            preivewEase = _fields.Shared.Named(gun.PreviewEase, $"{at}.previewEase", Defaults.preivewEase),
         };
         Upgrades(stats, gun.Upgrades, $"{at}.upgrades");
         stats.tree.goldUpgrade = _bonuses.Build(gun.GoldUpgrade, $"{at}.goldUpgrade", stats.tree.goldUpgrade);
