@@ -5,13 +5,9 @@ namespace UI;
 /// <summary>The sound switch.</summary>
 public sealed class UIComponentButtonAudio : UIComponentButtonToggle
 {
-    protected override void OnEnable() => Toggle(GameManager.instance!.GetAudio());
-
-    public override void OnClick()
+    protected override bool IsOn
     {
-        var game = GameManager.instance!;
-        var isOn = !game.GetAudio();
-        game.SetAudio(isOn);
-        Toggle(isOn);
+        get => GameManager.instance!.GetAudio();
+        set => GameManager.instance!.SetAudio(value);
     }
 }

@@ -5,13 +5,9 @@ namespace UI;
 /// <summary>The haptics switch.</summary>
 public sealed class UIComponentButtonVibration : UIComponentButtonToggle
 {
-    protected override void OnEnable() => Toggle(GameManager.instance!.GetHaptics());
-
-    public override void OnClick()
+    protected override bool IsOn
     {
-        var game = GameManager.instance!;
-        var isOn = !game.GetHaptics();
-        game.SetHaptics(isOn);
-        Toggle(isOn);
+        get => GameManager.instance!.GetHaptics();
+        set => GameManager.instance!.SetHaptics(value);
     }
 }
