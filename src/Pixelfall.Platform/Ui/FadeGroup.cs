@@ -13,6 +13,14 @@ public sealed class FadeGroup : Component
     public bool interactable = true;
     public bool blocksInput = true;
 
+    /// <summary>Shows the branch whole and answering the pointer, or hides it and lets the pointer through it.</summary>
+    public void SetShown(bool shown)
+    {
+        alpha = shown ? 1f : 0f;
+        interactable = shown;
+        blocksInput = shown;
+    }
+
     /// <summary>The alpha that draws under the node take: the product of every group above it.</summary>
     public static float AlphaOf(SceneNode node)
     {

@@ -57,4 +57,20 @@ public sealed class FadeGroupTests : IDisposable
         group.blocksInput = false;
         Assert.True(FadeGroup.PointerReaches(inside));
     }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void A_shown_group_draws_and_answers_the_pointer_and_a_hidden_one_lets_it_through(bool shown, float alpha)
+    {
+        var screen = Node();
+        var group = screen.AddComponent(new FadeGroup { alpha = 0.5f, interactable = !shown, blocksInput = !shown });
+        var inside = Node(screen);
+
+        group.SetShown(shown);
+
+        Assert.Equal(alpha, FadeGroup.AlphaOf(inside));
+        Assert.Equal(shown, FadeGroup.IsInteractable(inside));
+        Assert.Equal(shown, FadeGroup.PointerReaches(inside));
+    }
 }

@@ -33,27 +33,20 @@ public abstract class ScreenBase : Component
         uiRect.anchoredPosition = Vector2.Zero;
         this.screenManager = screenManager;
         SetupScreen();
-        SetScreen(false);
+        fadeGroup.SetShown(false);
     }
 
     public void Open()
     {
-        SetScreen(true);
+        fadeGroup.SetShown(true);
         OnOpen();
     }
 
     public void Close()
     {
-        SetScreen(false);
+        fadeGroup.SetShown(false);
         OnClose();
     }
 
     public void SetAlpha(float value) => fadeGroup.alpha = value;
-
-    private void SetScreen(bool value)
-    {
-        fadeGroup.alpha = value ? 1f : 0f;
-        fadeGroup.interactable = value;
-        fadeGroup.blocksInput = value;
-    }
 }

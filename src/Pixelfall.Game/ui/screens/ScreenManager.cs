@@ -31,12 +31,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         SetFadeGroup(true);
     }
 
-    public void SetFadeGroup(bool isActive)
-    {
-        _fadeGroup.alpha = isActive ? 1f : 0f;
-        _fadeGroup.interactable = isActive;
-        _fadeGroup.blocksInput = isActive;
-    }
+    public void SetFadeGroup(bool isActive) => _fadeGroup.SetShown(isActive);
 
     /// <summary>
     /// Closes the shown screen and opens the target; the shown one again closes and reopens it, None hides all.
