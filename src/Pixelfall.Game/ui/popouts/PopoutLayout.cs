@@ -3,7 +3,7 @@ using Pixelfall.Platform.Mathematics;
 
 namespace UI;
 
-/// <summary>Where the parts of a popout sit on the 540 x 960 canvas (layout units, y up) and their draw order.</summary>
+/// <summary>Where the pieces of a popout sit on the 540 x 960 canvas (layout units, y up) and their draw order.</summary>
 public static class PopoutLayout
 {
     public static readonly Vector2 PanelSize = new(440f, 420f);
