@@ -58,7 +58,7 @@ public sealed class PhysicsWorld : IDisposable
         int statics = 0, dynamics = 0, kinematics = 0;
         foreach (var rigidBody in _simulation.RigidBodies)
         {
-            if (rigidBody.Tag is not PhysicsBody) continue;
+            if (rigidBody.Tag is not PhysicsBody { IsInSimulation: true }) continue;
             switch (rigidBody.MotionType)
             {
                 case MotionType.Static: statics++; break;
