@@ -3,6 +3,7 @@ using Level;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Physics;
+using Players;
 using Weapons;
 using World;
 
@@ -17,6 +18,9 @@ public sealed record SimulationRun(
     double BareStepMsMedian,
     double BareStepMsP95,
     double BytesPerFrame,
+    double BytesPerFrameWithoutCatch,
+    int FramesWithoutCatch,
+    double BareBytesPerStep,
     int StaticBodies,
     int DynamicBodies,
     int KinematicBodies,
@@ -44,7 +48,8 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
     {
         var frameMs = new double[options.MeasuredFrames];
         var phaseTicks = new double[Phases.Length];
-        long bytes, sweeps, rays, contacts = 0;
+        long bytes, sweeps, rays, contacts = 0, quietBytes = 0;
+        var quietFrames = 0;
         int pixels, pixelsLeft;
         BodyCensus bodies;
         var snapshot = new List<BodyDesc>();
@@ -59,16 +64,29 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             var world = session.Host.Physics.World;
             var sweepsBefore = world.SphereCastCount;
             var raysBefore = world.RayCastCount;
+            // A catch formats a coin's label and maybe a rising text; frames without one must allocate nothing at all.
+            var catches = 0;
+            Action countCatch = () => catches++;
+            PlayerWallet.OnMoneyModify += countCatch;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frameMs.Length; i++)
             {
+                var catchesBefore = catches;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 session.RunFrame();
                 frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+                if (catches == catchesBefore)
+                {
+                    quietFrames++;
+                    quietBytes += frameBytes;
+                }
                 AddPhases(session.Host.Phases, phaseTicks);
                 contacts += world.ContactCount;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            PlayerWallet.OnMoneyModify -= countCatch;
             sweeps = world.SphereCastCount - sweepsBefore;
             rays = world.RayCastCount - raysBefore;
             // Taken after the timed frames, so the census and the snapshot cost them nothing.
@@ -87,24 +105,27 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
         var raysPerStep = (double)rays / frameMs.Length;
         var load = new BareWorldLoad(snapshot, layersCollide, Layers.Pixel, Layers.WorldPixel, WorldPixel.FallDepth, new BoxCoin().liveTime, BoxManager.DepthJitter,
             (float)sweepsPerStep, (float)raysPerStep, new Bullet().bulletRadius, Bullet.LookAheadDistance);
-        var (bareMs, bareContacts, bareBodies) = BareSteps(load);
+        var (bareMs, bareContacts, bareBodies, bareBytes) = BareSteps(load);
         var game = Spread.Of(frameMs);
         var bare = Spread.Of(bareMs);
         var gameContacts = (double)contacts / frameMs.Length;
         Console.Error.WriteLine($"  {level} with {gunName}: {pixels} pixels, {pixelsLeft} left, bodies {bodies} (bare {bareBodies}), " +
                                 $"{sweepsPerStep:0.#} sweeps and {raysPerStep:0.#} rays a step, contacts {gameContacts:0} (bare {bareContacts:0})");
         return new SimulationRun(level, pixels, game.Median, game.P95, bare.Median, bare.P95, (double)bytes / frameMs.Length,
+            quietFrames > 0 ? (double)quietBytes / quietFrames : double.NaN, quietFrames, bareBytes,
             bodies.Static, bodies.Dynamic, bodies.Kinematic, sweepsPerStep, raysPerStep, gameContacts, bareContacts, bareBodies,
             pixelsLeft, PhaseTable(phaseTicks, frameMs.Length));
     }
 
-    private (double[] StepMs, double ContactsPerStep, BodyCensus Bodies) BareSteps(BareWorldLoad load)
+    private (double[] StepMs, double ContactsPerStep, BodyCensus Bodies, double BytesPerStep) BareSteps(BareWorldLoad load)
     {
         var stepMs = new double[options.MeasuredFrames];
         using var bare = new BarePhysicsWorld(load);
         var bodies = bare.CountBodies();
         for (var i = 0; i < options.WarmupFrames / 3; i++) bare.Step(GameClock.FixedStep);
         long contacts = 0;
+        // What Jitter2 itself allocates while its islands and contact sets grow to their working size.
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < stepMs.Length; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -112,7 +133,8 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             stepMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             contacts += bare.ContactCount;
         }
-        return (stepMs, (double)contacts / stepMs.Length, bodies);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return (stepMs, (double)contacts / stepMs.Length, bodies, (double)bytes / stepMs.Length);
     }
 
     private static void AddPhases(FramePhaseTimes phases, double[] totals)
