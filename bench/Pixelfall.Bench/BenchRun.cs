@@ -17,6 +17,11 @@ public static class BenchRun
         var simulation = new SimulationBench(shipped, weapons, options);
         var scalingBench = new SimulationBench(scaling, weapons, options);
 
+        // One untimed pass first: the game's frames would otherwise be timed while the JIT is still promoting
+        // the physics code that the bare world, stepped after them, then finds ready.
+        Console.Error.WriteLine("warm-up: one untimed simulation run");
+        simulation.Run(largest);
+
         var simRuns = new List<SimulationRun>();
         var scalingRuns = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<SimulationRun>());
         for (var run = 1; run <= options.Runs; run++)
