@@ -12,6 +12,9 @@ public sealed record BenchOptions
     /// <summary>Child mode for the start-up figure: open a bare window, draw one frame, say so and exit.</summary>
     public bool BareWindow { get; init; }
 
+    /// <summary>Sessions of the largest level to play while tallying allocations by type, instead of the full run; 0 for none.</summary>
+    public int AllocationProfileFrames { get; init; }
+
     public static BenchOptions? Parse(string[] args, TextWriter errors)
     {
         var options = new BenchOptions();
@@ -27,10 +30,12 @@ public sealed record BenchOptions
                 case "--runs" when int.TryParse(value, out var runs) && runs > 0: options = options with { Runs = runs }; break;
                 case "--frames" when int.TryParse(value, out var frames) && frames > 0: options = options with { MeasuredFrames = frames }; break;
                 case "--warmup" when int.TryParse(value, out var warmup) && warmup >= 0: options = options with { WarmupFrames = warmup }; break;
+                case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
+                    options = options with { AllocationProfileFrames = profiled }; break;
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M, --alloc-profile SESSIONS");
                     return null;
             }
         }

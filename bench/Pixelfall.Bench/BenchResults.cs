@@ -9,6 +9,8 @@ public sealed record BenchResults(
     double BytesPerFrame,
     int Gen2Collections,
     double? StartupRatio,
+    double BytesPerFrameWithoutCatch,
+    double BareBytesPerStep,
     Spread SimRatioRuns,
     Spread SimRatioP95Runs,
     Spread? RenderRatioRuns,
@@ -38,6 +40,8 @@ public sealed record BenchResults(
             Spread.Of(sim.Select(static run => run.BytesPerFrame).ToArray()).Median,
             soak.Gen2,
             startGameMs is null ? null : startGameMs.Median / startBareMs!.Median,
+            Spread.Of(sim.Select(static run => run.BytesPerFrameWithoutCatch).ToArray()).Median,
+            Spread.Of(sim.Select(static run => run.BareBytesPerStep).ToArray()).Median,
             simRatio,
             Spread.Of(sim.Select(static run => run.RatioP95).ToArray()),
             renderRatio,
@@ -60,7 +64,7 @@ public sealed record BenchResults(
         output.WriteLine(RenderRatio is { } render
             ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
             : "renderRatio     skipped (no display)");
-        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}");
+        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (frames without a catch, so without a coin's label or a rising text: {BytesPerFrameWithoutCatch:0.#}; the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
         output.WriteLine($"gen2Collections {Gen2Collections}  (in {Soak.Minutes:0.##} min, {Soak.Frames} frames, {Soak.LevelsPlayed} levels; gen0 {Soak.Gen0}, gen1 {Soak.Gen1})");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"

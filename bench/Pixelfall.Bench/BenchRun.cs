@@ -17,6 +17,11 @@ public static class BenchRun
         var simulation = new SimulationBench(shipped, weapons, options);
         var scalingBench = new SimulationBench(scaling, weapons, options);
 
+        // One untimed pass first: the game's frames would otherwise be timed while the JIT is still promoting
+        // the physics code that the bare world, stepped after them, then finds ready.
+        Console.Error.WriteLine("warm-up: one untimed simulation run");
+        simulation.Run(largest);
+
         var simRuns = new List<SimulationRun>();
         var scalingRuns = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<SimulationRun>());
         for (var run = 1; run <= options.Runs; run++)
@@ -37,12 +42,23 @@ public static class BenchRun
                     Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
                     renderRuns.Add(render.Run(largest));
                 }
-            for (var run = 1; run <= options.Runs; run++)
+            var published = Path.Combine(Path.GetTempPath(), "pixelfall-bench-publish-" + Guid.NewGuid().ToString("N"));
+            try
             {
-                Console.Error.WriteLine($"run {run} of {options.Runs}: start-up");
-                var (game, bare) = StartupBench.Run();
-                startGame.AddRange(game);
-                startBare.AddRange(bare);
+                Console.Error.WriteLine("start-up: publishing the game and the bare window as shipped");
+                var builds = PublishedBuilds.Publish(published);
+                for (var run = 1; run <= options.Runs; run++)
+                {
+                    Console.Error.WriteLine($"run {run} of {options.Runs}: start-up");
+                    var (game, bare) = StartupBench.Run(builds);
+                    startGame.AddRange(game);
+                    startBare.AddRange(bare);
+                }
+            }
+            finally
+            {
+                try { Directory.Delete(published, recursive: true); }
+                catch (IOException) { }
             }
         }
         else Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");

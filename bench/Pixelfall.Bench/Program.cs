@@ -3,5 +3,6 @@ using Pixelfall.Bench;
 var options = BenchOptions.Parse(args, Console.Error);
 if (options is null) return 2;
 if (options.BareWindow) return StartupBench.RunBareWindow();
+if (options.AllocationProfileFrames > 0) return AllocationProfile.Run(options);
 if (DisplayRelaunch.TryUnderXvfb(args) is { } exitCode) return exitCode;
 return BenchRun.Run(options);

@@ -1,18 +1,18 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Pixelfall.Bench;
 
 /// <summary>
 /// Process start to first drawn frame: the real game with one frame to run, beside this program opening a
-/// bare raylib window, started alternately through the same dotnet host.
+/// bare raylib window, started alternately through the same dotnet host. Both are timed as shipped: published
+/// for this machine with ahead-of-time compiled code, and both stop the clock when their first frame is on screen.
 /// </summary>
 public static class StartupBench
 {
-    public const string BareMarker = "first frame drawn";
-    private const string GameMarker = "closed after";
     private const int PairsPerRun = 3;
 
-    public static (double[] GameMs, double[] BareMs) Run()
+    public static (double[] GameMs, double[] BareMs) Run(PublishedBuilds builds)
     {
         var game = new double[PairsPerRun];
         var bare = new double[PairsPerRun];
@@ -21,8 +21,8 @@ public static class StartupBench
         {
             for (var i = 0; i < PairsPerRun; i++)
             {
-                game[i] = TimeToMarker(Path.Combine(AppContext.BaseDirectory, "Pixelfall.dll"), ["--frames", "1", "--save-dir", saves], GameMarker);
-                bare[i] = TimeToMarker(Path.Combine(AppContext.BaseDirectory, "Pixelfall.Bench.dll"), ["--bare-window"], BareMarker);
+                game[i] = TimeToFirstFrame(builds.Game, ["--frames", "1", "--save-dir", saves]);
+                bare[i] = TimeToFirstFrame(builds.Bench, ["--bare-window"]);
             }
         }
         finally
@@ -41,15 +41,15 @@ public static class StartupBench
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndDrawing();
-        Console.WriteLine(BareMarker);
+        Console.WriteLine(GameApp.FirstFrameLine);
         Console.Out.Flush();
         Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 
-    private static double TimeToMarker(string assembly, string[] arguments, string marker)
+    private static double TimeToFirstFrame(string assembly, string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(DotnetHost)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -64,11 +64,48 @@ public static class StartupBench
         double elapsed = double.NaN;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (!double.IsNaN(elapsed) || !line.Contains(marker, StringComparison.Ordinal)) continue;
+            if (!double.IsNaN(elapsed) || !line.Contains(GameApp.FirstFrameLine, StringComparison.Ordinal)) continue;
             elapsed = clock.Elapsed.TotalMilliseconds;
         }
         if (!process.WaitForExit(60_000)) process.Kill();
         if (double.IsNaN(elapsed)) throw new InvalidOperationException($"{Path.GetFileName(assembly)} exited ({process.ExitCode}) without drawing a frame.");
         return elapsed;
+    }
+
+    internal static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+}
+
+/// <summary>The game and this program published side by side for the start-up figure, the way the game ships.</summary>
+public sealed record PublishedBuilds(string Game, string Bench)
+{
+    public static PublishedBuilds Publish(string folder)
+    {
+        var root = RepositoryRoot();
+        return new PublishedBuilds(
+            PublishOne(Path.Combine(root, "src", "Pixelfall", "Pixelfall.csproj"), Path.Combine(folder, "game"), "Pixelfall.dll"),
+            PublishOne(Path.Combine(root, "bench", "Pixelfall.Bench", "Pixelfall.Bench.csproj"), Path.Combine(folder, "bench"), "Pixelfall.Bench.dll"));
+    }
+
+    private static string PublishOne(string project, string output, string assembly)
+    {
+        var start = new ProcessStartInfo(StartupBench.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var argument in (string[])["publish", project, "-c", "Release", "-r", RuntimeId, "--self-contained", "false",
+                     "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "quiet"])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start dotnet publish.");
+        var said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet publish {Path.GetFileName(project)} failed ({process.ExitCode}):\n{said}");
+        return Path.Combine(output, assembly);
+    }
+
+    private static string RuntimeId =>
+        $"{(OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux")}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Pixelfall.slnx"))) return folder.FullName;
+        throw new InvalidOperationException("The start-up figure publishes the game from its sources; no Pixelfall.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -20,6 +20,9 @@ public static class GameApp
     public const int StoreLocked = 3;
     public const int Failed = 1;
 
+    /// <summary>Logged once the first frame is on screen, with the time since the process started.</summary>
+    public const string FirstFrameLine = "First frame drawn";
+
     public static int Run(AppOptions options)
     {
         var saveFolder = options.SaveDirectory ?? SaveStore.DefaultFolder();
@@ -57,16 +60,19 @@ public static class GameApp
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
-        var levels = LevelCatalog.LoadDefault();
-        var weapons = WeaponCatalog.LoadDefault();
+        // The content is read and the store opened on workers while the window opens: none needs the others,
+        // and the three together are most of the wait for the first frame.
+        var content = Task.Run(static () => (Levels: LevelCatalog.LoadDefault(), Weapons: WeaponCatalog.LoadDefault()));
+        var opening = Task.Run(() => SaveStore.Open(saveFolder));
+        using var backends = OpenBackends(options, opening);
+        using var store = opening.GetAwaiter().GetResult();
+        var (levels, weapons) = content.GetAwaiter().GetResult();
         if (options.Level is { } level && levels.Find(level) is null)
         {
             Console.Error.WriteLine($"pixelfall: --level: there is no level named '{level}'. The levels are: {string.Join(", ", levels.Levels.Select(static preset => preset.sceneName))}.");
             return AppCommandLine.UsageError;
         }
 
-        using var store = SaveStore.Open(saveFolder);
-        using var backends = options.Headless ? BackendSet.Headless() : BackendSet.Window(scriptedPointer: options.Autoplay);
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
@@ -74,6 +80,7 @@ public static class GameApp
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));
+            if (host.Clock.FrameCount == 1) Log.Info($"{FirstFrameLine} {SinceProcessStart():0} ms after the process started");
             if (options.Frames is { } frames && host.Clock.FrameCount >= frames) host.Close();
         }
 
@@ -81,6 +88,27 @@ public static class GameApp
         Log.Info($"Pixelfall closed after {host.Clock.FrameCount} frames");
         WriteReport(options, host, wall);
         return 0;
+    }
+
+    // A window that cannot open ends the run; the store opened beside it is closed first.
+    private static BackendSet OpenBackends(AppOptions options, Task<SaveStore> opening)
+    {
+        try
+        {
+            return options.Headless ? BackendSet.Headless() : BackendSet.Window(scriptedPointer: options.Autoplay);
+        }
+        catch
+        {
+            try { opening.GetAwaiter().GetResult().Dispose(); }
+            catch (SaveStoreLockedException) { }
+            throw;
+        }
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private static void SaveScreenshot(AppOptions options, BackendSet backends)

@@ -1,6 +1,6 @@
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
-using Pixelfall.Platform.Tasks;
 
 namespace World;
 
@@ -11,20 +11,30 @@ public sealed class ParticleController : Component
 
     public Action? OnParticleComplete;
 
+    // Checked every half second from the frame hook rather than by a routine, as bursts start many times a second.
+    private ParticleEmitter? _emitter;
+    private GameTimer _check;
+
     public void ClearActions() => OnParticleComplete = null;
 
-    protected override void OnEnable() => StartTask(new TimedTask(CheckParticle()));
-
-    private IEnumerable<TaskWait> CheckParticle()
+    protected override void OnEnable()
     {
-        var emitter = GetComponent<ParticleEmitter>();
-        if (emitter is null) yield break;
-        while (true)
+        _emitter = GetComponent<ParticleEmitter>();
+        if (_emitter is null) _check.Stop();
+        else _check.Start(Host.Clock, CheckInterval);
+    }
+
+    protected override void OnDisable() => _check.Stop();
+
+    protected override void Update()
+    {
+        if (!_check.IsDue(Host.Clock)) return;
+        if (_emitter!.IsAlive(true))
         {
-            yield return TaskWait.Seconds(CheckInterval);
-            if (emitter.IsAlive(true)) continue;
-            OnParticleComplete?.Invoke();
-            yield break;
+            _check.Start(Host.Clock, CheckInterval);
+            return;
         }
+        _check.Stop();
+        OnParticleComplete?.Invoke();
     }
 }

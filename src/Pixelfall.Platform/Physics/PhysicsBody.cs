@@ -16,6 +16,9 @@ public sealed class PhysicsBody
     private readonly RigidBodyShape _shape;
     private readonly Action<Arbiter> _onBeginCollide;
     private RigidBody? _rigidBody;
+    // A body taken out of the simulation keeps its Jitter2 body here, shapeless and static, so that enabling it
+    // again (pooled cubes do it many times a second) makes no new body.
+    private RigidBody? _parked;
     private Vector3 _position;
     private Quaternion _rotation;
     private Vector3 _velocity;
@@ -147,11 +150,17 @@ public sealed class PhysicsBody
     {
         if (BelongsInSimulation && _rigidBody is null) Enter(simulation);
         else if (!BelongsInSimulation && _rigidBody is not null) Leave(simulation);
+        if (IsRemoved && _parked is not null)
+        {
+            simulation.Remove(_parked);
+            _parked = null;
+        }
     }
 
     private void Enter(Jitter2.World simulation)
     {
-        var body = simulation.CreateRigidBody();
+        var body = _parked ?? simulation.CreateRigidBody();
+        _parked = null;
         body.Tag = this;
         // Jitter2 files a shape in its tree where the body stands when the shape is added. Moving a body wakes
         // it, so the pose comes before the motion type, which lets a static body sleep from its first step.
@@ -177,13 +186,24 @@ public sealed class PhysicsBody
     {
         var body = _rigidBody!;
         Forget();
-        simulation.Remove(body);
+        if (IsRemoved)
+        {
+            simulation.Remove(body);
+            return;
+        }
+        // Out of the tree and asleep: no contact, query or step sees it until it is enabled again.
+        body.ClearContactCache();
+        body.RemoveShape(_shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        _parked = body;
     }
 
     /// <summary>Keeps the body's last state and lets go of its Jitter2 body, as its world goes away.</summary>
     internal void Forget()
     {
-        var body = _rigidBody!;
+        _parked = null;
+        if (_rigidBody is null) return;
+        var body = _rigidBody;
         _position = body.Position;
         _rotation = body.Orientation;
         _velocity = body.Velocity;

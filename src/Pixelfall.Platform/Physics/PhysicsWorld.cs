@@ -58,7 +58,7 @@ public sealed class PhysicsWorld : IDisposable
         int statics = 0, dynamics = 0, kinematics = 0;
         foreach (var rigidBody in _simulation.RigidBodies)
         {
-            if (rigidBody.Tag is not PhysicsBody) continue;
+            if (rigidBody.Tag is not PhysicsBody { IsInSimulation: true }) continue;
             switch (rigidBody.MotionType)
             {
                 case MotionType.Static: statics++; break;
@@ -68,6 +68,33 @@ public sealed class PhysicsWorld : IDisposable
         }
         return new BodyCensus(statics, dynamics, kinematics);
     }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with every body in the simulation as it stands now, so a tool
+    /// can rebuild the same world; each entry's owner is the body's.
+    /// </summary>
+    public void DescribeBodies(List<BodyDesc> into)
+    {
+        ApplyPendingChanges();
+        into.Clear();
+        foreach (var rigidBody in _simulation.RigidBodies)
+        {
+            if (rigidBody.Tag is not PhysicsBody { IsInSimulation: true } body) continue;
+            into.Add(new BodyDesc(body.Kind, body.Collider)
+            {
+                Position = body.Position,
+                Rotation = body.Rotation,
+                Layer = body.Layer,
+                IsTrigger = body.IsTrigger,
+                Velocity = body.Kind == BodyKind.Static ? Vector3.Zero : body.Velocity,
+                AngularVelocity = body.Kind == BodyKind.Static ? Vector3.Zero : body.AngularVelocity,
+                Owner = body.Owner,
+            });
+        }
+    }
+
+    /// <summary>Contacts the simulation keeps now, between touching bodies, awake or asleep.</summary>
+    public int ContactCount => _simulation.RawData.Contacts.Length;
 
     public PhysicsBody CreateBody(in BodyDesc desc)
     {

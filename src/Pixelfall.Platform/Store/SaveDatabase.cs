@@ -16,24 +16,19 @@ internal sealed class SaveDatabase : IDisposable
 
     private readonly string _path;
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    // Statements prepared once and run straight on SQLite: money is written on every catch, and the command
+    // layer allocates on each run. Keys are encoded once each; the game uses a small fixed set of them.
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly Dictionary<string, byte[]> _encodedKeys = new(StringComparer.Ordinal);
     private bool _writesFailing;
 
     private SaveDatabase(string path, SqliteConnection connection)
     {
         _path = path;
         _connection = connection;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
-        _upsertKey = AddParameter(_upsert, "$key");
-        _upsertValue = AddParameter(_upsert, "$value");
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
-        _deleteKey = AddParameter(_delete, "$key");
+        _upsert = Prepare("INSERT INTO entries (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
+        _delete = Prepare("DELETE FROM entries WHERE key = ?1;");
     }
 
     /// <summary>The open connection, for tests that make writes fail.</summary>
@@ -97,32 +92,31 @@ internal sealed class SaveDatabase : IDisposable
 
     public void Write(string key, in SaveValue value)
     {
-        _upsertKey.Value = key;
-        _upsertValue.Value = value.Kind switch
+        raw.sqlite3_bind_text(_upsert, 1, EncodedKey(key));
+        _ = value.Kind switch
         {
-            SaveValueKind.Int => value.Int,
-            SaveValueKind.Float => (double)value.Float,
-            _ => value.Text,
+            SaveValueKind.Int => raw.sqlite3_bind_int(_upsert, 2, value.Int),
+            SaveValueKind.Float => raw.sqlite3_bind_double(_upsert, 2, value.Float),
+            _ => raw.sqlite3_bind_text(_upsert, 2, value.Text),
         };
         Run(_upsert, key);
     }
 
     public void Delete(string key)
     {
-        _deleteKey.Value = key;
+        raw.sqlite3_bind_text(_delete, 1, EncodedKey(key));
         Run(_delete, key);
     }
 
-    private void Run(SqliteCommand command, string key)
+    private void Run(sqlite3_stmt statement, string key)
     {
-        try
-        {
-            command.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (result != raw.SQLITE_DONE)
         {
             // One line per run of failures: a full disk would otherwise log on every save.
-            if (!_writesFailing) Log.Error($"Save store {_path}: could not save '{key}' ({e.Message}); the game goes on and keeps its values in memory.");
+            if (!_writesFailing) Log.Error($"Save store {_path}: could not save '{key}' ({raw.sqlite3_errstr(result).utf8_to_string()}); the game goes on and keeps its values in memory.");
             _writesFailing = true;
             return;
         }
@@ -130,13 +124,21 @@ internal sealed class SaveDatabase : IDisposable
         _writesFailing = false;
     }
 
-    // No declared type: each value is bound as what it is.
-    private static SqliteParameter AddParameter(SqliteCommand command, string name)
+    private byte[] EncodedKey(string key)
     {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        command.Parameters.Add(parameter);
-        return parameter;
+        if (!_encodedKeys.TryGetValue(key, out var encoded))
+        {
+            encoded = System.Text.Encoding.UTF8.GetBytes(key);
+            _encodedKeys.Add(key, encoded);
+        }
+        return encoded;
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        var result = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
+        if (result != raw.SQLITE_OK) throw new SqliteException($"could not prepare a save statement (SQLite error {result})", result);
+        return statement;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -53,7 +53,7 @@ public sealed class TaskRunner
         var wait = handle.Wait;
         return wait.Kind switch
         {
-            TaskWait.WaitKind.Seconds => _clock.TimeAsDouble - handle.WaitStartTime >= wait.Duration - 1e-6,
+            TaskWait.WaitKind.Seconds => GameTimer.HasPassed(_clock, handle.WaitStartTime, handle.WaitStartFrame, wait.Duration),
             TaskWait.WaitKind.Until => wait.Condition!(),
             _ => true,
         };

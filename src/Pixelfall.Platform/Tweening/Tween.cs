@@ -21,6 +21,7 @@ public abstract class Tween
     internal EaseType EaseKind;
     internal Action? CompleteAction;
     internal Action? KillAction;
+    internal bool IsRecyclable;
 
     private double _delayElapsed;
     private double _loopTime;
@@ -79,6 +80,7 @@ public abstract class Tween
         EaseKind = DefaultEase;
         CompleteAction = null;
         KillAction = null;
+        IsRecyclable = false;
         _delayElapsed = 0;
         _loopTime = 0;
         _loop = 0;

@@ -40,6 +40,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Hands the tween back for reuse when it ends, even while the tweener does not recycle: for tweens made many
+    /// times a second and never touched after they start. Keep no reference to it.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.IsRecyclable = true;
+        return tween;
+    }
+
     /// <summary>Sets the object per-target control finds the tween by (a sequence has none until given one).</summary>
     public static T SetTarget<T>(this T tween, object target) where T : Tween
     {

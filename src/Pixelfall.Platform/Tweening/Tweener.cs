@@ -110,7 +110,8 @@ public sealed class Tweener
 
     public Sequence Sequence()
     {
-        var sequence = (_recycle ? _pool.Rent<Sequence>() : null) ?? new Sequence();
+        // The pool holds only tweens nobody refers to any more, so taking from it is safe whether or not we recycle.
+        var sequence = _pool.Rent<Sequence>() ?? new Sequence();
         sequence.Activate(this, null);
         _active.Add(sequence);
         return sequence;
@@ -280,7 +281,7 @@ public sealed class Tweener
         ArgumentNullException.ThrowIfNull(setter);
         if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or more seconds.");
 
-        var tween = (_recycle ? _pool.Rent<PropertyTween<TTarget, TValue, TMix>>() : null) ?? new PropertyTween<TTarget, TValue, TMix>();
+        var tween = _pool.Rent<PropertyTween<TTarget, TValue, TMix>>() ?? new PropertyTween<TTarget, TValue, TMix>();
         tween.Activate(this, target);
         tween.Setup(target, getter, setter, endValue, duration);
         _active.Add(tween);
@@ -315,7 +316,7 @@ public sealed class Tweener
         {
             var tween = _active[i];
             if (IsTopLevel(tween)) _active[kept++] = tween;
-            else if (_recycle && tween.Parent is null) _pool.Return(tween);
+            else if ((_recycle || tween.IsRecyclable) && tween.Parent is null) _pool.Return(tween);
         }
         _active.RemoveRange(kept, _active.Count - kept);
     }

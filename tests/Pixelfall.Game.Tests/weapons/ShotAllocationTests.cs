@@ -24,8 +24,8 @@ public sealed class ShotAllocationTests : IDisposable
         _gun.Settings.shootType = pattern;
         var target = AddTargetAbove();
         var shoot = _gun.PlaceGun(new Vector3(0f, -20f, 0f));
-        // The haptics service rests between taps with a routine of its own; the shots are measured here.
-        GameManager.instance!.SetHaptics(false);
+        // Haptics stay on: the tap's rest starts again on every shot and must cost nothing either.
+        Assert.True(GameManager.instance!.GetHaptics());
         _gun.Gun.held = true;
         _gun.Host.RunFrames(180);
         // Room for what the test itself writes down.

@@ -107,4 +107,49 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(eventsSeen >= 4, $"only {eventsSeen} events while measuring");
     }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_takes_part_as_before_and_switching_allocates_nothing()
+    {
+        var scene = _scene;
+        var floor = scene.Floor();
+        var cube = scene.FallingCube(new Vector3(0f, 3f, 0f));
+        void Toggle(Vector3 dropAt)
+        {
+            cube.Enabled = false;
+            scene.World.Step(PhysicsScene.Dt);
+            cube.Position = dropAt;
+            cube.Velocity = Vector3.Zero;
+            cube.Enabled = true;
+            scene.World.Step(PhysicsScene.Dt);
+        }
+        for (int i = 0; i < 50; i++) Toggle(new Vector3(i % 3, 3f, 0f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Toggle(new Vector3(i % 3, 3f, 0f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // Off: out of the census, the queries and the contacts, where it stood.
+        cube.Enabled = false;
+        scene.Run(1);
+        Assert.Equal(new BodyCensus(Static: 1, Dynamic: 0, Kinematic: 0), scene.World.CountBodies());
+        Assert.True(scene.World.RayCast(cube.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f, CollisionLayers.All, out var hit));
+        Assert.Same(floor, hit.Body);
+        // On again: it falls from where it was put and lands on the floor with a new contact.
+        cube.Position = new Vector3(2f, 3f, 0f);
+        cube.Enabled = true;
+        scene.Contacts.Clear();
+        scene.Run(120);
+        Assert.Equal(1, scene.ContactsBetween(cube, floor));
+        Assert.Equal(1f, cube.Position.Y, tolerance: 0.05f);
+        Assert.Equal(2f, cube.Position.X, tolerance: 0.05f);
+
+        // Removed while off: gone for good, and the world still steps.
+        cube.Enabled = false;
+        scene.World.Remove(cube);
+        scene.Run(1);
+        Assert.Equal(new BodyCensus(Static: 1, Dynamic: 0, Kinematic: 0), scene.World.CountBodies());
+        Assert.True(cube.IsRemoved);
+    }
 }

@@ -34,4 +34,29 @@ public sealed class CensusTests : IDisposable
 
         Assert.Equal((2L, 1L), (_scene.World.SphereCastCount, _scene.World.RayCastCount));
     }
+
+    [Fact]
+    public void Describes_the_bodies_taking_part_as_they_stand_so_a_copy_can_be_built()
+    {
+        var floor = _scene.Floor(layer: 3);
+        _scene.Box(BodyKind.Static, new Vector3(5f, 2f, 0f), new Vector3(2f, 1f, 1f), layer: 5, trigger: true, owner: "box");
+        var cube = _scene.FallingCube(new Vector3(0f, 4f, 0f), layer: 2);
+        _scene.FallingCube(new Vector3(3f, 4f, 0f)).Enabled = false;
+        _scene.World.Remove(_scene.FallingCube(new Vector3(6f, 4f, 0f)));
+        _scene.Run(10);
+        var described = new List<BodyDesc> { new(BodyKind.Static, Collider.Box(Vector3.One)) };
+
+        _scene.World.DescribeBodies(described);
+
+        Assert.Equal(3, described.Count);
+        var byOwner = described.ToDictionary(desc => (string)desc.Owner!);
+        Assert.Equal((BodyKind.Static, 3, false, Collider.Box(new Vector3(20f, 1f, 20f))),
+            (byOwner["floor"].Kind, byOwner["floor"].Layer, byOwner["floor"].IsTrigger, byOwner["floor"].Collider));
+        Assert.Equal((BodyKind.Static, 5, true, new Vector3(5f, 2f, 0f)),
+            (byOwner["box"].Kind, byOwner["box"].Layer, byOwner["box"].IsTrigger, byOwner["box"].Position));
+        Assert.Equal((BodyKind.Dynamic, 2, cube.Position, cube.Velocity),
+            (byOwner["cube"].Kind, byOwner["cube"].Layer, byOwner["cube"].Position, byOwner["cube"].Velocity));
+        Assert.True(byOwner["cube"].Velocity.Y < 0f);
+        Assert.Equal(floor.Position, byOwner["floor"].Position);
+    }
 }

@@ -158,4 +158,27 @@ public sealed class SaveStoreValueTests : IDisposable
 
         Assert.True(File.Exists(Path.Combine(nested, "save.db")));
     }
+
+    [Fact]
+    public void Numbers_written_again_and_again_cost_no_garbage_and_the_last_write_and_deletes_survive()
+    {
+        using (var store = _folder.Open())
+        {
+            // The first write of a key may make room for it; the ones after must not.
+            store.SetFloat("PLAYER_COIN", 0f);
+            store.SetInt("ünïcødé_LEVEL", 0);
+            store.SetInt("gone", 1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i <= 200; i++)
+            {
+                store.SetFloat("PLAYER_COIN", i * 0.5f);
+                store.SetInt("ünïcødé_LEVEL", i);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            store.DeleteKey("gone");
+        }
+
+        using var reopened = _folder.Open();
+        Assert.Equal((100f, 200, false), (reopened.GetFloat("PLAYER_COIN"), reopened.GetInt("ünïcødé_LEVEL"), reopened.HasKey("gone")));
+    }
 }

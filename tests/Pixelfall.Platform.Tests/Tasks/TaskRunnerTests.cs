@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Tasks;
 using Pixelfall.Platform.Tests.Scene;
@@ -100,5 +101,36 @@ public sealed class TaskRunnerTests : IDisposable
         ready = true;
         _test.Host.RunFrames(1);
         Assert.Contains("after-0", log);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    public void A_timer_is_due_on_the_frame_a_routine_waiting_as_long_resumes(float seconds)
+    {
+        var clock = _test.Host.Clock;
+        _test.Host.RunFrames(3);
+        var log = new List<string>();
+        _owner.StartTask(new TimedTask(Steps(log, TaskWait.Seconds(seconds))));
+        var timer = new GameTimer();
+        timer.Start(clock, seconds);
+        var stopped = new GameTimer();
+        stopped.Start(clock, seconds);
+        stopped.Stop();
+        int? timerFrame = null, routineFrame = null;
+
+        for (var i = 0; i < 200 && (timerFrame is null || routineFrame is null); i++)
+        {
+            _test.Host.RunFrames(1);
+            if (timerFrame is null && timer.IsDue(clock)) timerFrame = clock.FrameCount;
+            if (routineFrame is null && log.Count == 2) routineFrame = clock.FrameCount;
+            Assert.False(stopped.IsDue(clock));
+        }
+
+        Assert.NotNull(timerFrame);
+        Assert.Equal(routineFrame, timerFrame);
     }
 }

@@ -160,6 +160,29 @@ public sealed class TweenControlTests : TweenFixture
         Assert.Equal(new[] { "old@24" }, Journal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_tween_marked_recyclable_is_reused_when_the_tweener_keeps_its_tweens(bool recyclable)
+    {
+        Tweener.Initialize(recycleTweens: false, safeMode: false);
+        var gauge = new Gauge();
+        var first = Fill(Tweener, gauge, 1f, 0.1f).OnComplete(Note("first"));
+        if (recyclable) first.SetRecyclable();
+        Frames(15);
+
+        var second = Fill(Tweener, gauge, 2f, 0.1f);
+        Frames(15);
+        var third = Fill(Tweener, gauge, 3f, 0.1f);
+        Frames(15);
+
+        Assert.Equal(recyclable, ReferenceEquals(first, second));
+        // The mark does not outlive its use: the reused tween was not marked again, so it is kept.
+        Assert.NotSame(second, third);
+        Assert.Equal(3f, gauge.Value, tolerance: 1e-4f);
+        Assert.Equal(new[] { "first@6" }, Journal);
+    }
+
     [Fact]
     public void Update_allocates_nothing()
     {

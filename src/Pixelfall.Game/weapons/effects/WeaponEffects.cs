@@ -75,13 +75,16 @@ public sealed class WeaponEffects : Component
             .SetEase(breathRotation.ease).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>The kick of one shot and its return; earlier kicks run on, so fast guns stack them.</summary>
+    /// <summary>
+    /// The kick of one shot and its return; earlier kicks run on, so fast guns stack them. Nothing holds these
+    /// tweens after they start, so they are reused once done.
+    /// </summary>
     public void PlayShoot()
     {
         var inner = weapon.weaponParentTransform;
-        Host.Tweener.MoveLocalX(inner, shootRecoilIn.endValue, shootRecoilIn.duration).SetEase(shootRecoilIn.ease);
+        Host.Tweener.MoveLocalX(inner, shootRecoilIn.endValue, shootRecoilIn.duration).SetEase(shootRecoilIn.ease).SetRecyclable();
         Host.Tweener.MoveLocalX(inner, shootRecoilOut.endValue, shootRecoilOut.duration).SetEase(shootRecoilOut.ease)
-            .SetDelay(shootRecoilIn.duration);
+            .SetDelay(shootRecoilIn.duration).SetRecyclable();
     }
 
     public void SetPreview(bool showFX, bool activeMovement)
