@@ -74,6 +74,8 @@ public sealed class PhysicsBody
             if (_enabled == value) return;
             _enabled = value;
             _world.ScheduleSync(this);
+            // Switched off and on again before the world caught up: it never left, but may have gone to sleep.
+            if (value) Wake();
         }
     }
 
@@ -95,7 +97,9 @@ public sealed class PhysicsBody
         set
         {
             _position = value;
-            if (_rigidBody is not null) _rigidBody.Position = value;
+            if (_rigidBody is null) return;
+            _rigidBody.Position = value;
+            Wake();
         }
     }
 
@@ -180,6 +184,10 @@ public sealed class PhysicsBody
         }
         body.BeginCollide += _onBeginCollide;
         _rigidBody = body;
+        // A parked body sleeps as static; a moving one must wake, now and once more after the step that
+        // takes it back, or it can hang where it came back.
+        Wake();
+        if (Kind != BodyKind.Static) _world.WakeAfterStep(this);
     }
 
     private void Leave(Jitter2.World simulation)
@@ -216,6 +224,11 @@ public sealed class PhysicsBody
     {
         // Both bodies of a pair raise the event; the first one speaks for it.
         if (arbiter.Body1 == _rigidBody) _world.Contacts.Record(arbiter);
+    }
+
+    internal void Wake()
+    {
+        if (Kind != BodyKind.Static && _rigidBody is not null) _rigidBody.SetActivationState(true);
     }
 
     private void ThrowIfStatic()

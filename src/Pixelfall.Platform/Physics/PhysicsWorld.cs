@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerTracker _triggers = new();
     private readonly WorldQueries _queries;
     private readonly List<PhysicsBody> _pendingSync = new();
+    private readonly List<PhysicsBody> _wakeAfterStep = new();
     private int _nextBodyId;
 
     public PhysicsWorld()
@@ -124,7 +125,12 @@ public sealed class PhysicsWorld : IDisposable
         _triggers.BeginStep();
         _simulation.Step(dt, multiThread: false);
         _triggers.EndStep();
+        foreach (var body in _wakeAfterStep) body.Wake();
+        _wakeAfterStep.Clear();
     }
+
+    // Jitter2 can put a body that changed from static to dynamic back to sleep in the step that takes it in.
+    internal void WakeAfterStep(PhysicsBody body) => _wakeAfterStep.Add(body);
 
     /// <summary>The closest body on <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)

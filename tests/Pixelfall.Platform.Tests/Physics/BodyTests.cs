@@ -152,4 +152,24 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(new BodyCensus(Static: 1, Dynamic: 0, Kinematic: 0), scene.World.CountBodies());
         Assert.True(cube.IsRemoved);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(120)]
+    [InlineData(600)]
+    public void A_body_switched_back_on_after_a_rest_falls_at_once_from_where_it_was_put(int stepsOff)
+    {
+        var cube = _scene.FallingCube(new Vector3(0f, 3f, 0f));
+        _scene.Run(30);
+        cube.Enabled = false;
+        _scene.Run(stepsOff);
+
+        cube.Position = new Vector3(0f, 10f, 0f);
+        cube.Velocity = Vector3.Zero;
+        cube.Enabled = true;
+        _scene.Run(30);
+
+        Assert.True(cube.IsAwake, "the body went back to sleep");
+        Assert.True(cube.Position.Y < 9.5f, $"the body hangs at {cube.Position}");
+    }
 }

@@ -30,8 +30,15 @@ public sealed class CatchAllTests : IDisposable
         }
         var caught = _test.Host.RunUntil(() => FallingCubes() == 0, maxFrames: 900);
 
-        Assert.True(caught, $"{FallingCubes()} cubes never reached a box");
+        Assert.True(caught, $"{FallingCubes()} cubes never reached a box: {Stuck()}");
         Assert.True(PlayerWallet.instance!.GetMoney() > money);
+    }
+
+    private string Stuck()
+    {
+        var cubes = new List<WorldPixel>();
+        _test.Host.Graph.FindAll(cubes);
+        return string.Join("; ", cubes.Where(static c => c.Node.ActiveInHierarchy).Select(static c => $"{c.Node.Position} v={c.rBody.Velocity} awake={c.rBody.Body?.IsAwake}"));
     }
 
     private int FallingCubes()
