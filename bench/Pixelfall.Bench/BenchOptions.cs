@@ -9,6 +9,11 @@ public sealed record BenchOptions
     public int MeasuredFrames { get; init; } = 900;
     public double SoakMinutes { get; init; } = 1;
 
+    /// <summary>Runs only this scenario ("simulation", "soak") while iterating; null runs them all.</summary>
+    public string? Only { get; init; }
+
+    public bool Includes(string scenario) => Only is null || Only == scenario;
+
     /// <summary>Child mode for the start-up figure: open a bare window, draw one frame, say so and exit.</summary>
     public bool BareWindow { get; init; }
 
@@ -30,12 +35,13 @@ public sealed record BenchOptions
                 case "--runs" when int.TryParse(value, out var runs) && runs > 0: options = options with { Runs = runs }; break;
                 case "--frames" when int.TryParse(value, out var frames) && frames > 0: options = options with { MeasuredFrames = frames }; break;
                 case "--warmup" when int.TryParse(value, out var warmup) && warmup >= 0: options = options with { WarmupFrames = warmup }; break;
+                case "--only" when value is "simulation" or "soak": options = options with { Only = value }; break;
                 case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
                     options = options with { AllocationProfileFrames = profiled }; break;
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M, --alloc-profile SESSIONS");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M, --only simulation|soak, --alloc-profile SESSIONS");
                     return null;
             }
         }

@@ -7,8 +7,10 @@ public sealed record BenchResults(
     double SimRatio,
     double? RenderRatio,
     double BytesPerFrame,
-    int Gen2Collections,
+    int? Gen2Collections,
     double? StartupRatio,
+    double GameBytesPerFrame,
+    double LibraryBytesPerFrame,
     double BytesPerFrameWithoutCatch,
     double BareBytesPerStep,
     Spread SimRatioRuns,
@@ -22,13 +24,13 @@ public sealed record BenchResults(
     List<SimulationRun> Simulation,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
-    SoakRun Soak,
+    SoakRun? Soak,
     string Note)
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun soak)
+        List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun? soak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -38,8 +40,10 @@ public sealed record BenchResults(
             simRatio.Median,
             renderRatio?.Median,
             Spread.Of(sim.Select(static run => run.BytesPerFrame).ToArray()).Median,
-            soak.Gen2,
+            soak?.Gen2,
             startGameMs is null ? null : startGameMs.Median / startBareMs!.Median,
+            Spread.Of(sim.Select(static run => run.GameBytesPerFrame).ToArray()).Median,
+            Spread.Of(sim.Select(static run => run.LibraryBytesPerFrame).ToArray()).Median,
             Spread.Of(sim.Select(static run => run.BytesPerFrameWithoutCatch).ToArray()).Median,
             Spread.Of(sim.Select(static run => run.BareBytesPerStep).ToArray()).Median,
             simRatio,
@@ -64,8 +68,13 @@ public sealed record BenchResults(
         output.WriteLine(RenderRatio is { } render
             ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
             : "renderRatio     skipped (no display)");
-        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (frames without a catch, so without a coin's label or a rising text: {BytesPerFrameWithoutCatch:0.#}; the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
-        output.WriteLine($"gen2Collections {Gen2Collections}  (in {Soak.Minutes:0.##} min, {Soak.Frames} frames, {Soak.LevelsPlayed} levels; gen0 {Soak.Gen0}, gen1 {Soak.Gen1})");
+        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: Jitter2's own step {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels and rising texts; " +
+                         $"the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
+        output.WriteLine($"gameBytesPerFrame {GameBytesPerFrame:0.#}  (the game's own, over the frames without a catch, so without a label or a rising text, less Jitter2's step; " +
+                         $"those frames in all: {BytesPerFrameWithoutCatch:0.#})");
+        output.WriteLine(Soak is { } soak
+            ? $"gen2Collections {Gen2Collections}  (in {soak.Minutes:0.##} min, {soak.Frames} frames, {soak.LevelsPlayed} levels; gen0 {soak.Gen0}, gen1 {soak.Gen1})"
+            : "gen2Collections skipped");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
             : "startupRatio    skipped (no display)");

@@ -19,12 +19,14 @@ public static class BenchRun
 
         // One untimed pass first: the game's frames would otherwise be timed while the JIT is still promoting
         // the physics code that the bare world, stepped after them, then finds ready.
-        Console.Error.WriteLine("warm-up: one untimed simulation run");
-        simulation.Run(largest);
-
         var simRuns = new List<SimulationRun>();
         var scalingRuns = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<SimulationRun>());
-        for (var run = 1; run <= options.Runs; run++)
+        if (options.Includes("simulation"))
+        {
+            Console.Error.WriteLine("warm-up: one untimed simulation run");
+            simulation.Run(largest);
+        }
+        for (var run = 1; run <= options.Runs && options.Includes("simulation"); run++)
         {
             Console.Error.WriteLine($"run {run} of {options.Runs}: simulation");
             simRuns.Add(simulation.Run(largest));
@@ -34,7 +36,8 @@ public static class BenchRun
         var renderRuns = new List<RenderRun>();
         var startGame = new List<double>();
         var startBare = new List<double>();
-        if (DisplayRelaunch.HasDisplay)
+        if (options.Only is not null) Console.WriteLine($"Only the {options.Only} scenario: the other figures are skipped.");
+        else if (DisplayRelaunch.HasDisplay)
         {
             using (var render = new RenderBench(shipped, weapons, options))
                 for (var run = 1; run <= options.Runs; run++)
@@ -63,8 +66,12 @@ public static class BenchRun
         }
         else Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
 
-        Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of headless autoplay across {shipped.Count} levels");
-        var soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
+        SoakRun? soak = null;
+        if (options.Includes("soak"))
+        {
+            Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of headless autoplay across {shipped.Count} levels");
+            soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
+        }
 
         var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, startGame, startBare, soak);
         results.Print(Console.Out);

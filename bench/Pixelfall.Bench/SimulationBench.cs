@@ -30,7 +30,10 @@ public sealed record SimulationRun(
     double BareContactsPerStep,
     BodyCensus BareBodies,
     int PixelsLeft,
-    Dictionary<string, double> PhaseMsPerFrame)
+    Dictionary<string, double> PhaseMsPerFrame,
+    double LibraryBytesPerFrame,
+    double GameBytesPerFrame,
+    Dictionary<string, double> PhaseBytesPerFrame)
 {
     public double RatioMedian => GameFrameMsMedian / BareStepMsMedian;
     public double RatioP95 => GameFrameMsP95 / BareStepMsP95;
@@ -48,7 +51,8 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
     {
         var frameMs = new double[options.MeasuredFrames];
         var phaseTicks = new double[Phases.Length];
-        long bytes, sweeps, rays, contacts = 0, quietBytes = 0;
+        var phaseBytes = new double[Phases.Length];
+        long bytes, sweeps, rays, contacts = 0, quietBytes = 0, libraryBytes, quietLibraryBytes = 0;
         var quietFrames = 0;
         int pixels, pixelsLeft;
         BodyCensus bodies;
@@ -68,10 +72,12 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             var catches = 0;
             Action countCatch = () => catches++;
             PlayerWallet.OnMoneyModify += countCatch;
+            var libraryBefore = world.StepBytes;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frameMs.Length; i++)
             {
                 var catchesBefore = catches;
+                var frameLibraryBytes = world.StepBytes;
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 session.RunFrame();
@@ -81,11 +87,13 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
                 {
                     quietFrames++;
                     quietBytes += frameBytes;
+                    quietLibraryBytes += world.StepBytes - frameLibraryBytes;
                 }
-                AddPhases(session.Host.Phases, phaseTicks);
+                AddPhases(session.Host.Phases, phaseTicks, phaseBytes);
                 contacts += world.ContactCount;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            libraryBytes = world.StepBytes - libraryBefore;
             PlayerWallet.OnMoneyModify -= countCatch;
             sweeps = world.SphereCastCount - sweepsBefore;
             rays = world.RayCastCount - raysBefore;
@@ -114,7 +122,9 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
         return new SimulationRun(level, pixels, game.Median, game.P95, bare.Median, bare.P95, (double)bytes / frameMs.Length,
             quietFrames > 0 ? (double)quietBytes / quietFrames : double.NaN, quietFrames, bareBytes,
             bodies.Static, bodies.Dynamic, bodies.Kinematic, sweepsPerStep, raysPerStep, gameContacts, bareContacts, bareBodies,
-            pixelsLeft, PhaseTable(phaseTicks, frameMs.Length));
+            pixelsLeft, PhaseTable(phaseTicks, frameMs.Length), (double)libraryBytes / frameMs.Length,
+            quietFrames > 0 ? (double)(quietBytes - quietLibraryBytes) / quietFrames : double.NaN,
+            PhaseTable(phaseBytes, frameMs.Length));
     }
 
     private (double[] StepMs, double ContactsPerStep, BodyCensus Bodies, double BytesPerStep) BareSteps(BareWorldLoad load)
@@ -137,9 +147,13 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
         return (stepMs, (double)contacts / stepMs.Length, bodies, (double)bytes / stepMs.Length);
     }
 
-    private static void AddPhases(FramePhaseTimes phases, double[] totals)
+    private static void AddPhases(FramePhaseTimes phases, double[] milliseconds, double[] bytes)
     {
-        foreach (var phase in Phases) totals[(int)phase] += phases[phase].TotalMilliseconds;
+        foreach (var phase in Phases)
+        {
+            milliseconds[(int)phase] += phases[phase].TotalMilliseconds;
+            bytes[(int)phase] += phases.Bytes(phase);
+        }
     }
 
     private static Dictionary<string, double> PhaseTable(double[] totals, int frames)

@@ -52,6 +52,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Ray casts asked of this world so far.</summary>
     public long RayCastCount { get; private set; }
 
+    /// <summary>
+    /// Bytes allocated inside Jitter2's own steps so far (its islands, arbiter and contact sets grow as play goes
+    /// on), so a profile can tell the library's allocations from the game's.
+    /// </summary>
+    public long StepBytes { get; private set; }
+
     /// <summary>How many bodies of each kind take part in the simulation now.</summary>
     public BodyCensus CountBodies()
     {
@@ -123,7 +129,9 @@ public sealed class PhysicsWorld : IDisposable
         ApplyPendingChanges();
         Contacts.BeginStep();
         _triggers.BeginStep();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         _simulation.Step(dt, multiThread: false);
+        StepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         _triggers.EndStep();
         foreach (var body in _wakeAfterStep) body.Wake();
         _wakeAfterStep.Clear();
