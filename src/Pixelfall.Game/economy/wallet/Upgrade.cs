@@ -96,7 +96,20 @@ public class Upgrade
 
     public int GetMaxLevel() => maxLevel;
 
-    private string GetKey() => saveName + SAVE_NAME;
+    // Read on every catch (the pay-out and the upgrade button both ask for the level): the key is built once per
+    // prefix, not on each read.
+    private string? _keyOf;
+    private string _key = "";
+
+    private string GetKey()
+    {
+        if (!ReferenceEquals(saveName, _keyOf))
+        {
+            _keyOf = saveName;
+            _key = saveName + SAVE_NAME;
+        }
+        return _key;
+    }
 
     private static PlayerWallet Wallet =>
         PlayerWallet.instance ?? throw new InvalidOperationException("Upgrades are paid from PlayerWallet; none is running.");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace UI;
 
@@ -7,5 +8,8 @@ public static class MoneyFormat
 {
     public const string Money = "<sprite=2> ${0}";
 
-    public static string Of(float amount) => string.Format(CultureInfo.InvariantCulture, Money, amount);
+    // Parsed once, and formatted through the generic overload, so a change of money boxes no float.
+    private static readonly CompositeFormat MoneyComposite = CompositeFormat.Parse(Money);
+
+    public static string Of(float amount) => string.Format(CultureInfo.InvariantCulture, MoneyComposite, amount);
 }
