@@ -87,18 +87,34 @@ public sealed partial class PixelController
         burst.Play();
 
         // A burst without a watcher never comes back to its pool.
-        var watcher = burst.GetComponent<ParticleController>();
-        if (watcher is null) return;
-        if (!burstReturns.TryGetValue(watcher, out var giveBack))
-        {
-            giveBack = () =>
-            {
-                watcher.ClearActions();
-                burst.Node.SetActive(false);
-                pool.Release(burst);
-            };
-            burstReturns.Add(watcher, giveBack);
-        }
+        if (GiveBackOf(burst, pool) is not { } giveBack) return;
+        var watcher = burst.GetComponent<ParticleController>()!;
         watcher.OnParticleComplete += giveBack;
     }
+
+    /// <summary>Made with the pool, for every burst in it, so that play never makes one.</summary>
+    private void PrepareGiveBacks(Pool<ParticleEmitter> pool)
+    {
+        foreach (var burst in pool) GiveBackOf(burst, pool);
+    }
+
+    private Action? GiveBackOf(ParticleEmitter burst, Pool<ParticleEmitter> pool)
+    {
+        var watcher = burst.GetComponent<ParticleController>();
+        if (watcher is null) return null;
+        if (!burstReturns.TryGetValue(watcher, out var giveBack))
+        {
+            giveBack = MakeGiveBack(watcher, burst, pool);
+            burstReturns.Add(watcher, giveBack);
+        }
+        return giveBack;
+    }
+
+    // Apart, so that the captured state is allocated only when a closure is made, not on every look-up.
+    private static Action MakeGiveBack(ParticleController watcher, ParticleEmitter burst, Pool<ParticleEmitter> pool) => () =>
+    {
+        watcher.ClearActions();
+        burst.Node.SetActive(false);
+        pool.Release(burst);
+    };
 }

@@ -52,6 +52,7 @@ public sealed partial class PixelController : Singleton<PixelController>
     protected override void Start()
     {
         hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize);
+        PrepareGiveBacks(hitPool);
         worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize);
         InitializeDamagePhases();
     }
