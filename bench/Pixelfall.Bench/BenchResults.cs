@@ -73,7 +73,9 @@ public sealed record BenchResults(
         output.WriteLine($"gameBytesPerFrame {GameBytesPerFrame:0.#}  (the game's own, over the frames without a catch, so without a label or a rising text, less Jitter2's step; " +
                          $"those frames in all: {BytesPerFrameWithoutCatch:0.#})");
         output.WriteLine(Soak is { } soak
-            ? $"gen2Collections {Gen2Collections}  (in {soak.Minutes:0.##} min, {soak.Frames} frames, {soak.LevelsPlayed} levels; gen0 {soak.Gen0}, gen1 {soak.Gen1})"
+            ? $"gen2Collections {Gen2Collections}  (in {soak.Minutes:0.##} min, {soak.Frames} frames, {soak.LevelsPlayed} levels; gen0 {soak.Gen0}, gen1 {soak.Gen1}; " +
+              $"gen-2 triggers: {(soak.Gen2Reasons.Count > 0 ? string.Join(", ", soak.Gen2Reasons) : "none")}; " +
+              $"large-object heap, sampled: {(soak.LargeObjectBytesSampled.Count > 0 ? string.Join(", ", soak.LargeObjectBytesSampled.Select(static pair => $"{pair.Key} {pair.Value / 1024} KB")) : "none")})"
             : "gen2Collections skipped");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"

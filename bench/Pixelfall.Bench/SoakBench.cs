@@ -6,7 +6,8 @@ using Weapons;
 namespace Pixelfall.Bench;
 
 /// <summary>What a long headless run across the levels saw of the collector.</summary>
-public sealed record SoakRun(double Minutes, long Frames, int LevelsPlayed, int Gen0, int Gen1, int Gen2);
+public sealed record SoakRun(double Minutes, long Frames, int LevelsPlayed, int Gen0, int Gen1, int Gen2,
+    IReadOnlyList<string> Gen2Reasons, Dictionary<string, long> LargeObjectBytesSampled);
 
 /// <summary>Headless autoplay as fast as it goes for a wall-clock time, moving to the next level in equal slices.</summary>
 public static class SoakBench
@@ -16,7 +17,9 @@ public static class SoakBench
         var slice = TimeSpan.FromMinutes(minutes / levels.Count);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        using var log = new CollectionLog();
         var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        log.Begin();
         long frames = 0;
         var played = 0;
         var total = Stopwatch.StartNew();
@@ -34,7 +37,9 @@ public static class SoakBench
                 }
             }
         }
+        log.End();
         return new SoakRun(total.Elapsed.TotalMinutes, frames, played,
-            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
+            log.Gen2Reasons, log.LargeObjectsByType());
     }
 }

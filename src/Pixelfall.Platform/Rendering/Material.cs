@@ -10,7 +10,8 @@ public sealed class Material
 {
     public const string ColorProperty = "_Color";
 
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Made at the first value: most looks have none, and a level makes hundreds of looks for its pools.
+    private Dictionary<string, float>? _floats;
 
     public Material(string name, ColorRGBA color)
     {
@@ -24,16 +25,16 @@ public sealed class Material
     /// <summary>A picture on the material, when it has one.</summary>
     public TextureId Texture { get; set; }
 
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[property] = value;
 
-    public float GetFloat(string property, float fallback = 0f) => _floats.TryGetValue(property, out var value) ? value : fallback;
+    public float GetFloat(string property, float fallback = 0f) => _floats is not null && _floats.TryGetValue(property, out var value) ? value : fallback;
 
     public Material Clone() => Clone(Name);
 
     public Material Clone(string name)
     {
         var copy = new Material(name, Color) { Texture = Texture };
-        foreach (var (key, value) in _floats) copy._floats[key] = value;
+        if (_floats is not null) copy._floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
         return copy;
     }
 
