@@ -54,6 +54,37 @@ public sealed class UpgradeLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_save_name_changed_after_reads_moves_the_level_to_the_new_key()
+    {
+        var income = Income();
+        income.SetLevel(3);
+        Assert.Equal(3, income.GetLevel());
+
+        income.saveName = "SPEED";
+        income.SetLevel(5);
+
+        Assert.Equal(3, StoredLevel("INCOME_LEVEL"));
+        Assert.Equal(5, StoredLevel("SPEED_LEVEL"));
+        Assert.Equal(5, income.GetLevel());
+    }
+
+    // The pay-out and the upgrade button read the level on every catch.
+    [Fact]
+    public void Reading_the_level_value_and_cost_allocates_nothing()
+    {
+        var income = Income();
+        income.SetLevel(2);
+        _ = income.GetLevel() + income.GetValue() + income.Cost();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sum = income.GetLevel() + income.GetValue() + income.Cost() + (income.IsMaxLevel() ? 1 : 0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 + 4f + 20f, sum);
+    }
+
+    [Fact]
     public void Reset_stores_the_default_level()
     {
         var income = Income(defaultLevel: 1);
