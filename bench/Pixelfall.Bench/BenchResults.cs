@@ -68,9 +68,9 @@ public sealed record BenchResults(
         output.WriteLine(RenderRatio is { } render
             ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
             : "renderRatio     skipped (no display)");
-        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: Jitter2's own step {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels and rising texts; " +
+        output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: inside Jitter2's own code {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels, money texts and rising texts; " +
                          $"the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
-        output.WriteLine($"gameBytesPerFrame {GameBytesPerFrame:0.#}  (the game's own, over the frames without a catch, so without a label or a rising text, less Jitter2's step; " +
+        output.WriteLine($"gameBytesPerFrame {GameBytesPerFrame:0.#}  (the game's own, over the frames without a catch, so without a label, money text or rising text, less what Jitter2's code allocated in them; " +
                          $"those frames in all: {BytesPerFrameWithoutCatch:0.#})");
         output.WriteLine(Soak is { } soak
             ? $"gen2Collections {Gen2Collections}  (in {soak.Minutes:0.##} min, {soak.Frames} frames, {soak.LevelsPlayed} levels; gen0 {soak.Gen0}, gen1 {soak.Gen1}; " +

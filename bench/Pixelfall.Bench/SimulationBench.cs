@@ -72,12 +72,12 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             var catches = 0;
             Action countCatch = () => catches++;
             PlayerWallet.OnMoneyModify += countCatch;
-            var libraryBefore = world.StepBytes;
+            var libraryBefore = world.LibraryBytes;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frameMs.Length; i++)
             {
                 var catchesBefore = catches;
-                var frameLibraryBytes = world.StepBytes;
+                var frameLibraryBytes = world.LibraryBytes;
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 session.RunFrame();
@@ -87,13 +87,13 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
                 {
                     quietFrames++;
                     quietBytes += frameBytes;
-                    quietLibraryBytes += world.StepBytes - frameLibraryBytes;
+                    quietLibraryBytes += world.LibraryBytes - frameLibraryBytes;
                 }
                 AddPhases(session.Host.Phases, phaseTicks, phaseBytes);
                 contacts += world.ContactCount;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            libraryBytes = world.StepBytes - libraryBefore;
+            libraryBytes = world.LibraryBytes - libraryBefore;
             PlayerWallet.OnMoneyModify -= countCatch;
             sweeps = world.SphereCastCount - sweepsBefore;
             rays = world.RayCastCount - raysBefore;

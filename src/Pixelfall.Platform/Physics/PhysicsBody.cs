@@ -98,7 +98,9 @@ public sealed class PhysicsBody
         {
             _position = value;
             if (_rigidBody is null) return;
+            var library = _world.EnterLibrary();
             _rigidBody.Position = value;
+            _world.LeaveLibrary(library);
             Wake();
         }
     }
@@ -228,7 +230,10 @@ public sealed class PhysicsBody
 
     internal void Wake()
     {
-        if (Kind != BodyKind.Static && _rigidBody is not null) _rigidBody.SetActivationState(true);
+        if (Kind == BodyKind.Static || _rigidBody is null) return;
+        var library = _world.EnterLibrary();
+        _rigidBody.SetActivationState(true);
+        _world.LeaveLibrary(library);
     }
 
     private void ThrowIfStatic()

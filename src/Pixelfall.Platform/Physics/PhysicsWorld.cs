@@ -53,10 +53,13 @@ public sealed class PhysicsWorld : IDisposable
     public long RayCastCount { get; private set; }
 
     /// <summary>
-    /// Bytes allocated inside Jitter2's own steps so far (its islands, arbiter and contact sets grow as play goes
-    /// on), so a profile can tell the library's allocations from the game's.
+    /// Bytes allocated inside Jitter2's own code so far: its steps, bodies coming and going, moves, wake-ups and
+    /// queries (its islands, arbiter, contact and tree sets grow as play goes on), so a profile can tell the
+    /// library's allocations from the game's.
     /// </summary>
-    public long StepBytes { get; private set; }
+    public long LibraryBytes { get; private set; }
+
+    private int _libraryDepth;
 
     /// <summary>How many bodies of each kind take part in the simulation now.</summary>
     public BodyCensus CountBodies()
@@ -129,9 +132,9 @@ public sealed class PhysicsWorld : IDisposable
         ApplyPendingChanges();
         Contacts.BeginStep();
         _triggers.BeginStep();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var library = EnterLibrary();
         _simulation.Step(dt, multiThread: false);
-        StepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        LeaveLibrary(library);
         _triggers.EndStep();
         foreach (var body in _wakeAfterStep) body.Wake();
         _wakeAfterStep.Clear();
@@ -145,7 +148,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         ApplyPendingChanges();
         RayCastCount++;
-        return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
+        var library = EnterLibrary();
+        try { return _queries.RayCast(origin, direction, maxDistance, layerMask, includeTriggers, out hit); }
+        finally { LeaveLibrary(library); }
     }
 
     /// <summary>The first body on <paramref name="layerMask"/> that a sphere moved along the direction meets.</summary>
@@ -153,7 +158,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         ApplyPendingChanges();
         SphereCastCount++;
-        return _queries.SphereCast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
+        var library = EnterLibrary();
+        try { return _queries.SphereCast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit); }
+        finally { LeaveLibrary(library); }
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the bodies on the mask that the box touches.</summary>
@@ -184,12 +191,24 @@ public sealed class PhysicsWorld : IDisposable
     private void ApplyPendingChanges()
     {
         ObjectDisposedException.ThrowIf(_simulation.IsDisposed, this);
+        if (_pendingSync.Count == 0) return;
+        var library = EnterLibrary();
         foreach (var body in _pendingSync)
         {
             body.SyncPending = false;
             body.Sync(_simulation);
         }
         _pendingSync.Clear();
+        LeaveLibrary(library);
+    }
+
+    /// <summary>Starts counting a call into Jitter2; a call made inside one already counted is not counted twice.</summary>
+    internal long EnterLibrary() => _libraryDepth++ == 0 ? GC.GetAllocatedBytesForCurrentThread() : -1;
+
+    internal void LeaveLibrary(long startedAt)
+    {
+        _libraryDepth--;
+        if (startedAt >= 0) LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - startedAt;
     }
 
     /// <summary>
