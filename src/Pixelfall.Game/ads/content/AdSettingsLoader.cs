@@ -19,7 +19,6 @@ public static class AdSettingsLoader
     public static AdSettings[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, AdsFileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the ad settings here");
         var file = ContentJsonReader.Read(path, AdSettingsFileJson.Default.AdSettingsFile, "the ad settings", Expected);
         var fields = new ContentFields(path);
         var entries = fields.Required(file.AdSettingsByAB, ListField, "a list of ad settings, one per test group");

@@ -7,10 +7,11 @@ namespace Level;
 /// <summary>Reads one content file into its file shape, turning every JSON failure into a message an author can act on.</summary>
 internal static class ContentJsonReader
 {
-    /// <param name="what">What the file is, for "cannot read ..." ("the level list").</param>
+    /// <param name="what">What the file is, for "not found; expected ... here" and "cannot read ..." ("the level list").</param>
     /// <param name="expected">What a field holds, by its path ("levels[2].pixelSize"); null asks for the whole file.</param>
     public static T Read<T>(string path, JsonTypeInfo<T> shape, string what, Func<string?, string> expected) where T : class
     {
+        if (!File.Exists(path)) throw new ContentException(path, null, $"not found; expected {what} here");
         byte[] bytes;
         try
         {

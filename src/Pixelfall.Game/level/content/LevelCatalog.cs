@@ -40,8 +40,6 @@ public sealed class LevelCatalog
     {
         var folder = Path.Combine(contentFolder, LevelsFolderName);
         var path = Path.Combine(folder, ListFileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the level list here");
-
         var fields = new ContentFields(path);
         var entries = fields.Required(LevelListReader.Read(path).Levels, "levels", "a list of levels in playing order");
         if (entries.Count == 0) throw fields.Error("levels", "empty; expected at least one level");

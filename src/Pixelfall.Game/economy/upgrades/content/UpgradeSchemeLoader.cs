@@ -20,8 +20,7 @@ public static class UpgradeSchemeLoader
     public static UpgradeVisualColorScheme[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, UiFolderName, FileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the upgrade buttons' colour schemes here");
-        var file = ContentJsonReader.Read(path, UpgradeSchemeFileJson.Default.UpgradeSchemeFile, "the upgrade colour schemes", Expected);
+        var file = ContentJsonReader.Read(path, UpgradeSchemeFileJson.Default.UpgradeSchemeFile, "the upgrade buttons' colour schemes", Expected);
         var fields = new ContentFields(path);
         var entries = fields.Required(file.Schemes, "schemes", "a list of colour schemes");
         var schemes = new UpgradeVisualColorScheme[entries.Count];

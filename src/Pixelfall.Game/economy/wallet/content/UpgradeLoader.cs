@@ -17,7 +17,6 @@ public static class UpgradeLoader
     public static IncomeUpgrade LoadIncome(string contentFolder)
     {
         var path = Path.Combine(contentFolder, EconomyFolderName, IncomeFileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the income upgrade here");
         var file = ContentJsonReader.Read(path, UpgradeFileJson.Default.UpgradeFile, "the income upgrade", Expected);
         var upgrade = new IncomeUpgrade();
         new UpgradeBuilder(new ContentFields(path)).Fill(upgrade, file);

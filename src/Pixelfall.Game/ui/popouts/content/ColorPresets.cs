@@ -26,7 +26,6 @@ public sealed class ColorPresets
     public static ColorPresets Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, FileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the colour presets here");
         var file = ContentJsonReader.Read(path, ColorPresetFileJson.Default.ColorPresetFile, "the colour presets", Expected);
         var fields = new ContentFields(path);
         var entries = fields.Required(file.Presets, "presets", "a list of presets");

@@ -28,8 +28,6 @@ public sealed class WeaponCatalog
     public static WeaponCatalog Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, GunsFolderName, ListFileName);
-        if (!File.Exists(path)) throw new ContentException(path, null, "not found; expected the gun list here");
-
         var fields = new GunFields(new ContentFields(path));
         var entries = fields.Shared.Required(GunListReader.Read(path).Guns, "guns", "a list of guns in catalogue order");
         if (entries.Count == 0) throw fields.Error("guns", "empty; expected at least the starting gun");
