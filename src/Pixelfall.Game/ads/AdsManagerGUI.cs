@@ -25,20 +25,20 @@ public sealed class AdsManagerGUI : Singleton<AdsManagerGUI>
         FontSize = 25f,
     };
 
-    private readonly OverlayText<bool> reviewMode = new("ReviewMode: {0}");
-    private readonly OverlayText<float> interval = new("Interval: {0}");
-    private readonly OverlayText<int> frequency = new("Frequency: {0}");
-    private readonly OverlayText<AdInterstitialDependency> dependency = new("Dependency: {0}");
-    private readonly OverlayText<int> firstShow = new("FirstShow: {0}");
-    private readonly OverlayText<bool> isActive = new("IsActive: {0}");
-    private readonly OverlayText<bool> bannerIsActive = new("BannerIsActive: {0}");
-    private readonly OverlayText<bool> resetIntQueue = new("ResetIntQueue: {0}");
-    private readonly OverlayText<float> currentDelay = new("Interval Delay: {0}");
-    private readonly OverlayText<int> currentFrequency = new("Interval Frequency: {0}");
+    private readonly CachedText<bool> reviewMode = new("ReviewMode: {0}");
+    private readonly CachedText<float> interval = new("Interval: {0}");
+    private readonly CachedText<int> frequency = new("Frequency: {0}");
+    private readonly CachedText<AdInterstitialDependency> dependency = new("Dependency: {0}");
+    private readonly CachedText<int> firstShow = new("FirstShow: {0}");
+    private readonly CachedText<bool> isActive = new("IsActive: {0}");
+    private readonly CachedText<bool> bannerIsActive = new("BannerIsActive: {0}");
+    private readonly CachedText<bool> resetIntQueue = new("ResetIntQueue: {0}");
+    private readonly CachedText<float> currentDelay = new("Interval Delay: {0}");
+    private readonly CachedText<int> currentFrequency = new("Interval Frequency: {0}");
     // The skip count carries the delay's caption too, so the two are told apart by their row.
-    private readonly OverlayText<int> currentShowDelay = new("Interval Delay: {0}");
-    private readonly OverlayText<bool> intervalReady = new("Interval Ready: {0}");
-    private readonly OverlayText<bool> rewardedReady = new("Rewarded Ready: {0}");
+    private readonly CachedText<int> currentShowDelay = new("Interval Delay: {0}");
+    private readonly CachedText<bool> intervalReady = new("Interval Ready: {0}");
+    private readonly CachedText<bool> rewardedReady = new("Rewarded Ready: {0}");
 
     public AdsManagerGUI() => UiOrder = UiLayers.DebugOverlay;
 
@@ -51,20 +51,20 @@ public sealed class AdsManagerGUI : Singleton<AdsManagerGUI>
         if (AdsManager.instance is not { } ads) return;
         if (ads.CurrentAdsSettings is { } settings)
         {
-            Label(renderer, SettingsColumn, 0, reviewMode.Show(settings.reviewMode));
-            Label(renderer, SettingsColumn, 1, interval.Show(settings.interstitialInterval));
-            Label(renderer, SettingsColumn, 2, frequency.Show(settings.interstitialFrequency));
-            Label(renderer, SettingsColumn, 3, dependency.Show(settings.adInterstitialDependency));
-            Label(renderer, SettingsColumn, 4, firstShow.Show(settings.interstitialFirstShowDelay));
-            Label(renderer, SettingsColumn, 5, isActive.Show(settings.interstitialsIsActive));
-            Label(renderer, SettingsColumn, 6, bannerIsActive.Show(settings.bannerIsActive));
-            Label(renderer, SettingsColumn, 7, resetIntQueue.Show(settings.rewardedResetIntQueue));
+            Label(renderer, SettingsColumn, 0, reviewMode.For(settings.reviewMode));
+            Label(renderer, SettingsColumn, 1, interval.For(settings.interstitialInterval));
+            Label(renderer, SettingsColumn, 2, frequency.For(settings.interstitialFrequency));
+            Label(renderer, SettingsColumn, 3, dependency.For(settings.adInterstitialDependency));
+            Label(renderer, SettingsColumn, 4, firstShow.For(settings.interstitialFirstShowDelay));
+            Label(renderer, SettingsColumn, 5, isActive.For(settings.interstitialsIsActive));
+            Label(renderer, SettingsColumn, 6, bannerIsActive.For(settings.bannerIsActive));
+            Label(renderer, SettingsColumn, 7, resetIntQueue.For(settings.rewardedResetIntQueue));
         }
-        Label(renderer, PacingColumn, 0, currentDelay.Show(ads.interstitialCurrentDelay));
-        Label(renderer, PacingColumn, 1, currentFrequency.Show(ads.interstitialCurrentFrequency));
-        Label(renderer, PacingColumn, 2, currentShowDelay.Show(ads.interstitialCurrentShowDelay));
-        Label(renderer, PacingColumn, 3, intervalReady.Show(ads.InterstitialIntervalIsAvailable(AdType.Interstitial, AdPlacement.IS_Interval)));
-        Label(renderer, PacingColumn, 4, rewardedReady.Show(ads.AdIsReady(AdType.Rewarded, AdPlacement.Test_Placement)));
+        Label(renderer, PacingColumn, 0, currentDelay.For(ads.interstitialCurrentDelay));
+        Label(renderer, PacingColumn, 1, currentFrequency.For(ads.interstitialCurrentFrequency));
+        Label(renderer, PacingColumn, 2, currentShowDelay.For(ads.interstitialCurrentShowDelay));
+        Label(renderer, PacingColumn, 3, intervalReady.For(ads.InterstitialIntervalIsAvailable(AdType.Interstitial, AdPlacement.IS_Interval)));
+        Label(renderer, PacingColumn, 4, rewardedReady.For(ads.AdIsReady(AdType.Rewarded, AdPlacement.Test_Placement)));
     }
 
     private void Label(IRenderBackend renderer, int column, int row, string text)

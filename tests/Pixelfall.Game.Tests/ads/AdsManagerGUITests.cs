@@ -97,14 +97,14 @@ public sealed class AdsManagerGUITests
     [Fact]
     public void A_label_text_is_built_once_and_kept_until_its_value_changes()
     {
-        var text = new OverlayText<float>("Interval: {0}");
+        var text = new CachedText<float>("Interval: {0}");
 
-        var first = text.Show(60f);
+        var first = text.For(60f);
 
         Assert.Equal("Interval: 60", first);
-        Assert.Same(first, text.Show(60f));
-        Assert.Equal("Interval: 59.5", text.Show(59.5f));
-        Assert.Equal("Dependency: OR", new OverlayText<AdInterstitialDependency>("Dependency: {0}").Show(AdInterstitialDependency.OR));
+        Assert.Same(first, text.For(60f));
+        Assert.Equal("Interval: 59.5", text.For(59.5f));
+        Assert.Equal("Dependency: OR", new CachedText<AdInterstitialDependency>("Dependency: {0}").For(AdInterstitialDependency.OR));
     }
 
     [Fact]

@@ -26,8 +26,8 @@ public sealed class UpgradeVisualUI : Component
     public Dictionary<ColorSchemeType, UpgradeVisualColorScheme> schemesByType = new();
 
     // Redrawn on every money change: the strings are kept until the numbers under them move.
-    private readonly CachedText _level = new(LevelFormat);
-    private readonly CachedText _cost = new(MoneyFormat.Money);
+    private readonly CachedText<int> _level = new(LevelFormat);
+    private readonly CachedText<float> _cost = new(MoneyFormat.Money);
     private string? _titleOf;
     private string _title = "";
 
