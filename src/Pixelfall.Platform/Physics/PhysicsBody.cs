@@ -74,8 +74,6 @@ public sealed class PhysicsBody
             if (_enabled == value) return;
             _enabled = value;
             _world.ScheduleSync(this);
-            // Switched off and on again before the world caught up: it never left, but may have gone to sleep.
-            if (value) Wake();
         }
     }
 
@@ -101,7 +99,6 @@ public sealed class PhysicsBody
             var library = _world.EnterLibrary();
             _rigidBody.Position = value;
             _world.LeaveLibrary(library);
-            Wake();
         }
     }
 
