@@ -7,11 +7,15 @@ public sealed class Coordinates
     public int y;
     public int totalWidth;
 
-    public Coordinates(int x, int y, int totalWidth)
+    public Coordinates(int x, int y, int totalWidth) => MoveTo(x, y, totalWidth);
+
+    /// <summary>Gives a reused pixel its new place.</summary>
+    public Coordinates MoveTo(int x, int y, int totalWidth)
     {
         this.x = x;
         this.y = y;
         this.totalWidth = totalWidth;
+        return this;
     }
 
     public int Index => x + y * totalWidth;

@@ -20,11 +20,17 @@ public sealed class LevelPixel : Component, IDamagable
     internal float Health => health;
     internal float InitHealth => initHealth;
 
-    /// <summary>Removed from the level; its object goes at the end of the frame and nothing may count it again.</summary>
-    internal bool IsRemoved => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
+    private bool removed;
+
+    /// <summary>Where the grid put it in the controller's list; the list keeps that order.</summary>
+    internal int buildOrder;
+
+    /// <summary>Removed from the level: hidden at once, back in the pool when the level goes, never counted again.</summary>
+    internal bool IsRemoved => removed || IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
 
     public void Initalize(LevelPreset levelPreset, Material material, ColorRGBA targetColor, float healthTime, Coordinates coordinates)
     {
+        removed = false;
         this.targetColor = targetColor;
         this.coordinates = coordinates;
         SetMaterials(material);
@@ -56,6 +62,13 @@ public sealed class LevelPixel : Component, IDamagable
     }
 
     public ColorRGBA TargetColor() => targetColor;
+
+    /// <summary>Out of the level: no longer drawn, hit or queried.</summary>
+    internal void Remove()
+    {
+        removed = true;
+        Node.SetActive(false);
+    }
 
     public bool IsAlive() => health > 0f;
 

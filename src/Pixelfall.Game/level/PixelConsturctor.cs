@@ -22,6 +22,7 @@ public sealed class PixelConsturctor : Component
     public Material pixelMaterialPreset = null!;
 
     private LevelPreset currentPreset = null!;
+    private LevelPixelPool? pool;
 
     public int totalWidth;
     public int totalHeight;
@@ -57,7 +58,27 @@ public sealed class PixelConsturctor : Component
         }
     }
 
-    public void ClearLevel() => CommonExtension.DestroyAllChildren(pixelParent);
+    /// <summary>Gives every cube of the grid back to the pool, newest first, and leaves the grid empty.</summary>
+    public void ClearLevel()
+    {
+        var children = pixelParent.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (children[i].GetComponent<LevelPixel>() is { } pixel) Pool.GiveBack(pixel);
+        totalPixels = Array.Empty<LevelPixel?>();
+        pixelController.pixels.Clear();
+    }
+
+    private LevelPixelPool Pool => pool ??= LevelPixelPool.Of(Node.Graph);
+
+    protected override void Awake() => Node.Graph.SceneUnloading += OnSceneUnloading;
+
+    protected override void OnDestroy() => Node.Graph.SceneUnloading -= OnSceneUnloading;
+
+    // The cubes outlive the level's scene, so they leave it before it is torn down.
+    private void OnSceneUnloading(Scene scene)
+    {
+        if (scene == Node.Scene) ClearLevel();
+    }
 
     /// <summary>The pixel at the cell, or none outside the grid, on an empty cell or once removed.</summary>
     public LevelPixel? GetPixel(int x, int y)
@@ -85,19 +106,24 @@ public sealed class PixelConsturctor : Component
         {
             var finalX = textureX * pixelSize + i;
             var finalY = textureY * pixelSize + j;
-            var coordinates = new Coordinates(finalX, finalY, totalWidth);
             var pixel = CreatePixel(finalX, finalY);
+            var coordinates = pixel.coordinates is { } reused
+                ? reused.MoveTo(finalX, finalY, totalWidth)
+                : new Coordinates(finalX, finalY, totalWidth);
             pixel.Initalize(currentPreset, material, targetColor, healthTime, coordinates);
             totalPixels[coordinates.Index] = pixel;
+            pixel.buildOrder = pixelController.pixels.Count;
             pixelController.pixels.Add(pixel);
         }
     }
 
     private LevelPixel CreatePixel(int finalX, int finalY)
     {
-        var pixel = SceneObjects.GOInstantiate(pixelTemplate, pixelParent, true);
+        var pixel = Pool.Borrow(pixelTemplate, pixelParent);
         pixel.Node.LocalPosition = GetCellPosition(finalX, finalY);
         pixel.Node.LocalScale = GetScale();
+        // Shown once placed, so a borrowed cube's body starts where its cube is.
+        pixel.Node.SetActive(true);
         return pixel;
     }
 

@@ -24,8 +24,8 @@ public sealed partial class PixelController
         // Sweeps, radius damage and the kill zone can reach a dying pixel again before its object goes.
         if (pixel.IsRemoved) return;
         if (createWorldPixel) CreateWorldPixel(pixel, 1);
-        pixels.Remove(pixel);
-        pixel.Node.Destroy();
+        RemoveFromList(pixel);
+        pixel.Remove();
         if (addPixelCount) PixelCounted?.Invoke(1);
         if (pixels.Count == 0) AllPixelsRemoved?.Invoke(VictoryDelay);
     }
@@ -36,6 +36,27 @@ public sealed partial class PixelController
         var slots = consturctor.totalPixels;
         if ((uint)index < (uint)slots.Length && slots[index] is { IsRemoved: false } pixel)
             RemovePixel(pixel, createWorldPixel, addPixelCount);
+    }
+
+    // The list keeps the order the grid was built in, so a pixel is found by halving rather than by a scan.
+    private void RemoveFromList(LevelPixel pixel)
+    {
+        int low = 0, high = pixels.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) >>> 1;
+            var order = pixels[middle].buildOrder;
+            if (order == pixel.buildOrder)
+            {
+                if (!ReferenceEquals(pixels[middle], pixel)) break;
+                pixels.RemoveAt(middle);
+                return;
+            }
+            if (order < pixel.buildOrder) low = middle + 1;
+            else high = middle - 1;
+        }
+        // A list filled some other way.
+        pixels.Remove(pixel);
     }
 
     public void LevelPixelHit(LevelPixel pixel) => EmitParticles(hitPool, pixel.Node.Position, pixel.TargetColor());

@@ -64,8 +64,7 @@ public sealed partial class PixelController : Singleton<PixelController>
 
     public void ClearInEditor()
     {
-        pixels.Clear();
+        consturctor.ClearLevel();
         pixelMaterials.Clear();
-        CommonExtension.DestroyAllChildren(consturctor.pixelParent);
     }
 }

@@ -25,6 +25,7 @@ public sealed class PhysicsBody
     private Vector3 _angularVelocity;
     private int _layer;
     private bool _enabled = true;
+    private bool _resizePending;
 
     internal PhysicsBody(PhysicsWorld world, int id, in BodyDesc desc)
     {
@@ -52,7 +53,7 @@ public sealed class PhysicsBody
 
     public BodyKind Kind { get; }
 
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     public bool IsTrigger { get; }
 
@@ -136,6 +137,20 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Gives the shape another size of the same kind, as a reused object at another scale needs; it takes effect
+    /// at the world's next safe point, with the shape refiled in the world where the body stands.
+    /// </summary>
+    public void Resize(Collider collider)
+    {
+        if (collider.Kind != Collider.Kind)
+            throw new ArgumentException($"A {Collider.Kind} body cannot become a {collider.Kind}; make a new body.", nameof(collider));
+        if (collider == Collider) return;
+        Collider = collider;
+        _resizePending = true;
+        _world.ScheduleSync(this);
+    }
+
     /// <summary>Takes the body out for good. Safe at any time, also while the step's events are being read.</summary>
     public void Remove()
     {
@@ -151,6 +166,7 @@ public sealed class PhysicsBody
     /// <summary>Brings Jitter2 in line with <see cref="Enabled"/> and <see cref="IsRemoved"/>; only at a safe point.</summary>
     internal void Sync(Jitter2.World simulation)
     {
+        if (_resizePending) ApplySize();
         if (BelongsInSimulation && _rigidBody is null) Enter(simulation);
         else if (!BelongsInSimulation && _rigidBody is not null) Leave(simulation);
         if (IsRemoved && _parked is not null)
@@ -158,6 +174,19 @@ public sealed class PhysicsBody
             simulation.Remove(_parked);
             _parked = null;
         }
+    }
+
+    private void ApplySize()
+    {
+        _resizePending = false;
+        // A shape is sized only while out of the world's tree, so a body in the simulation lets go of it first.
+        _rigidBody?.RemoveShape(_shape, MassInertiaUpdateMode.Preserve);
+        switch (_shape)
+        {
+            case BoxShape box: box.Size = Collider.Size; break;
+            case SphereShape sphere: sphere.Radius = Collider.Radius; break;
+        }
+        _rigidBody?.AddShape(_shape);
     }
 
     private void Enter(Jitter2.World simulation)

@@ -7,7 +7,8 @@ namespace Pixelfall.Platform.Physics;
 /// Puts its node into the physics world. Dynamic bodies move their node; kinematic bodies follow their node;
 /// static bodies stay where they were when enabled. The collider is scaled by the node's scale.
 /// Set kind, collider, layer and trigger before the node is first enabled. The body is made once and kept
-/// while the node is disabled, so pooled objects do not make new bodies.
+/// while the node is disabled, so pooled objects do not make new bodies; one enabled again at another scale
+/// has its shape resized.
 /// </summary>
 public sealed class SceneBody : Component, IRegistryEntry
 {
@@ -76,6 +77,8 @@ public sealed class SceneBody : Component, IRegistryEntry
         }
         else
         {
+            // A pooled object may come back at another scale.
+            _body.Resize(Scaled(Collider, node.LossyScale));
             _body.Position = node.Position;
             _body.Rotation = node.Rotation;
             if (Kind != BodyKind.Static)

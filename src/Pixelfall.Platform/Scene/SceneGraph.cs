@@ -40,6 +40,12 @@ public sealed class SceneGraph
     /// <summary>Raised after a scene has been built by <see cref="LoadScene"/>.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene load is about to destroy the active scene, while all its nodes still stand, so
+    /// whatever lends nodes to it can take them back first.
+    /// </summary>
+    public event Action<Scene>? SceneUnloading;
+
     // ---- creation ----
 
     /// <summary>A new active node at the origin, under <paramref name="parent"/> or at the root of the active scene.</summary>
@@ -394,6 +400,7 @@ public sealed class SceneGraph
         var name = _pendingScene;
         _pendingScene = null;
 
+        SceneUnloading?.Invoke(ActiveScene);
         _scratchRoots.Clear();
         _scratchRoots.AddRange(ActiveScene.Roots);
         foreach (var root in _scratchRoots) DestroyNodeNow(root);

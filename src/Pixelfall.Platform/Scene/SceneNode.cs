@@ -159,8 +159,7 @@ public sealed class SceneNode
         var rotation = Rotation;
         var wasActive = ActiveInHierarchy;
 
-        if (Parent is null) Scene.Roots.Remove(this);
-        else Parent._children.Remove(this);
+        LeaveSiblings();
 
         Parent = parent;
         if (parent is null) Scene.Roots.Add(this);
@@ -207,10 +206,15 @@ public sealed class SceneNode
         foreach (var child in _children) child.SetSceneRecursive(scene);
     }
 
-    internal void DetachForDestroy()
+    internal void DetachForDestroy() => LeaveSiblings();
+
+    // Searched from the end: pools and teardowns take back the newest children first, so a node among
+    // thousands of siblings is found at once.
+    private void LeaveSiblings()
     {
-        if (Parent is null) Scene.Roots.Remove(this);
-        else Parent._children.Remove(this);
+        var siblings = Parent is null ? Scene.Roots : Parent._children;
+        var at = siblings.LastIndexOf(this);
+        if (at >= 0) siblings.RemoveAt(at);
     }
 
     // ---- components ----

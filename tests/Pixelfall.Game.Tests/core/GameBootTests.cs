@@ -71,7 +71,7 @@ public sealed class GameBootTests : IDisposable
         _test.Host.RunFrames(120);
 
         Assert.Equal(level.sceneName, _test.Host.Graph.ActiveScene.Name);
-        Assert.True(target.Node.IsDestroyed, "the pixel under the pointer should have been broken");
+        Assert.True(target.IsRemoved, "the pixel under the pointer should have been broken");
         Assert.True(controller.pixels.Count < before);
     }
 }

@@ -41,17 +41,31 @@ public sealed class PixelRemovalTests : IDisposable
     }
 
     [Fact]
-    public void A_removed_pixel_reads_as_empty_at_once_and_its_object_goes_at_the_end_of_the_frame()
+    public void A_removed_pixel_reads_as_empty_and_leaves_the_picture_and_the_world_at_once()
     {
         var controller = _level.Build(Preset("RR"));
         var pixel = _level.Pixel(0, 0);
+        var place = pixel.Node.Position;
 
         controller.RemovePixel(pixel, true, true);
 
         Assert.Null(_level.Grid.GetPixel(0, 0));
-        Assert.False(pixel.Node.IsDestroyed);
-        _level.Host.RunFrames(1);
-        Assert.True(pixel.Node.IsDestroyed);
+        Assert.False(pixel.Node.ActiveInHierarchy);
+        Assert.DoesNotContain(pixel, controller.pixels);
+        Assert.False(_level.Host.Physics.RayCast(place with { Z = place.Z - 5f }, Vector3.UnitZ, 10f, 1 << Layers.Pixel, out _));
+        Assert.True(_level.Host.Physics.RayCast(_level.Pixel(1, 0).Node.Position with { Z = place.Z - 5f }, Vector3.UnitZ, 10f, 1 << Layers.Pixel, out _));
+    }
+
+    [Fact]
+    public void Pixels_taken_out_of_a_large_picture_in_any_order_leave_the_rest_in_the_order_they_were_built()
+    {
+        var controller = _level.Build(Preset("RGBRG", "BRGBR", "GBRGB"));
+        var built = controller.pixels.ToList();
+        var order = new[] { 7, 0, 14, 3, 12, 5, 9 };
+
+        foreach (var at in order) controller.RemovePixel(built[at], false, false);
+
+        Assert.Equal(built.Where((_, at) => !order.Contains(at)), controller.pixels);
     }
 
     [Fact]

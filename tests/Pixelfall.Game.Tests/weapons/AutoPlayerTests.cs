@@ -20,7 +20,7 @@ public sealed class AutoPlayerTests
         Assert.True(done, $"only {total - pixels.pixels.Count} pixels broke");
         Assert.True(game.Host.Input.PointerHeld);
         foreach (var slot in pixels.consturctor.totalPixels)
-            if (slot is { IsDestroyed: true }) broken.Add(slot.coordinates.x);
+            if (slot is { IsRemoved: true }) broken.Add(slot.coordinates.x);
         Assert.True(broken.Count > 1, "the player should sweep over several columns");
     }
 

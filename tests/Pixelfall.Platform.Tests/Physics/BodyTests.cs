@@ -19,6 +19,7 @@ public sealed class BodyTests : IDisposable
         { "radius", _ => Collider.Sphere(float.NaN) },
         { "static", w => w.CreateBody(new BodyDesc(BodyKind.Static, Collider.Box(Vector3.One))).Velocity = Vector3.One },
         { "direction", w => w.RayCast(Vector3.Zero, Vector3.Zero, 1f, CollisionLayers.All, out _) },
+        { "Sphere", w => w.CreateBody(new BodyDesc(BodyKind.Static, Collider.Box(Vector3.One))).Resize(Collider.Sphere(1f)) },
         { "another", w =>
             {
                 using var other = new PhysicsWorld();
@@ -171,5 +172,32 @@ public sealed class BodyTests : IDisposable
 
         Assert.True(cube.IsAwake, "the body went back to sleep");
         Assert.True(cube.Position.Y < 9.5f, $"the body hangs at {cube.Position}");
+    }
+
+    public static TheoryData<string, Action<PhysicsBody>> BeforeResize => new()
+    {
+        { "in the world", _ => { } },
+        { "switched off", body => body.Enabled = false },
+        { "switched off and on in one go", body => { body.Enabled = false; body.Enabled = true; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeforeResize))]
+    public void A_resized_body_collides_and_answers_queries_at_its_new_size(string state, Action<PhysicsBody> before)
+    {
+        var wall = _scene.Box(BodyKind.Static, Vector3.Zero, Vector3.One);
+        _scene.Run(1);
+        before(wall);
+        _scene.Run(1);
+
+        wall.Resize(Collider.Box(new Vector3(4f, 1f, 1f)));
+        wall.Enabled = true;
+
+        // Past the old edge at x = 0.5, inside the new one at x = 2.
+        Assert.True(_scene.World.RayCast(new Vector3(1.5f, 0f, -5f), Vector3.UnitZ, 10f, CollisionLayers.All, out var hit), state);
+        Assert.Equal(-0.5f, hit.Point.Z, 3);
+        var cube = _scene.FallingCube(new Vector3(1.5f, 3f, 0f));
+        _scene.Run(90);
+        Assert.True(cube.Position.Y > 0.5f, $"{state}: the cube fell through the wall's new part to {cube.Position}");
     }
 }

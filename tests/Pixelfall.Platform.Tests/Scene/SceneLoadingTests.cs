@@ -44,4 +44,27 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.False(node.IsDestroyed);
         Assert.Equal(errors + 1, Logging.Log.ErrorCount);
     }
+
+    [Fact]
+    public void What_a_scene_borrowed_can_be_taken_back_as_it_unloads_and_outlives_it()
+    {
+        var journal = new List<string>();
+        var keeper = Graph.CreateNode("keeper");
+        Graph.MarkPersistent(keeper);
+        var level = Graph.CreateNode("level");
+        var borrowed = Graph.CreateNode("borrowed", level);
+        Graph.RegisterScene("Next", _ => journal.Add("built"));
+        Graph.SceneUnloading += scene =>
+        {
+            journal.Add($"unloading:{scene.Name}, level standing: {!level.IsDestroyed}");
+            borrowed.SetParent(keeper, worldPositionStays: false);
+        };
+
+        Graph.LoadSceneNow("Next");
+
+        Assert.Equal(new[] { "unloading:Boot, level standing: True", "built" }, journal);
+        Assert.True(level.IsDestroyed);
+        Assert.False(borrowed.IsDestroyed);
+        Assert.Same(Graph.PersistentScene, borrowed.Scene);
+    }
 }
