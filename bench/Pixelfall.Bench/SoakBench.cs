@@ -7,7 +7,8 @@ namespace Pixelfall.Bench;
 
 /// <summary>What a long headless run across the levels saw of the collector.</summary>
 public sealed record SoakRun(double Minutes, long Frames, int LevelsPlayed, int Gen0, int Gen1, int Gen2,
-    IReadOnlyList<string> Gen2Reasons, Dictionary<string, long> LargeObjectBytesSampled);
+    IReadOnlyList<string> Gen2Reasons, Dictionary<string, long> LargeObjectBytesSampled,
+    long StartBytes, long LevelLoadBytesMedian, long LevelLoadBytesMax, Dictionary<string, long> LevelLoadBytesSampledByType);
 
 /// <summary>Headless autoplay as fast as it goes for a wall-clock time, moving to the next level in equal slices.</summary>
 public static class SoakBench
@@ -18,16 +19,31 @@ public static class SoakBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         using var log = new CollectionLog();
+        using var loads = new AllocationSampler();
+        var loadBytes = new List<long>();
         var (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         log.Begin();
         long frames = 0;
         var played = 0;
         var total = Stopwatch.StartNew();
+        var startBytes = GC.GetAllocatedBytesForCurrentThread();
         using (var session = new GameSession(HostBackends.Headless(), levels, weapons, levels[0].sceneName))
         {
+            startBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             for (var level = 0; level < levels.Count; level++)
             {
-                if (level > 0) session.Host.Graph.LoadScene(levels[level].sceneName);
+                if (level > 0)
+                {
+                    // The frame that changes the scene and the next, where the new level's components start.
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    loads.Begin();
+                    session.Host.Graph.LoadScene(levels[level].sceneName);
+                    session.RunFrame();
+                    session.RunFrame();
+                    loads.End();
+                    frames += 2;
+                    loadBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                }
                 played++;
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed < slice)
@@ -40,6 +56,8 @@ public static class SoakBench
         log.End();
         return new SoakRun(total.Elapsed.TotalMinutes, frames, played,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
-            log.Gen2Reasons, log.LargeObjectsByType());
+            log.Gen2Reasons, log.LargeObjectsByType(), startBytes,
+            loadBytes.Count > 0 ? loadBytes.Order().ElementAt(loadBytes.Count / 2) : 0, loadBytes.Count > 0 ? loadBytes.Max() : 0,
+            loads.ByType().Take(12).ToDictionary(static pair => pair.Key, static pair => pair.Value));
     }
 }

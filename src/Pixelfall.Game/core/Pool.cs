@@ -14,6 +14,7 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
     private readonly HashSet<T> unavailable;
     private readonly Template<T> template;
     private readonly SceneNode? parent;
+    private readonly PoolShelf? shelf;
 
     public Pool(Template<T> template, SceneNode? parent, int poolSize)
     {
@@ -22,6 +23,21 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
         this.template = template;
         this.parent = parent;
         for (var i = 0; i < poolSize; i++) Create();
+    }
+
+    /// <summary>
+    /// A pool whose members come from the shelf where it can, and all go back to it, in use or not, when the
+    /// parent's scene unloads.
+    /// </summary>
+    public Pool(Template<T> template, SceneNode parent, int poolSize, PoolShelf shelf)
+    {
+        members = new Stack<T>(poolSize);
+        unavailable = new HashSet<T>(poolSize);
+        this.template = template;
+        this.parent = parent;
+        this.shelf = shelf;
+        for (var i = 0; i < poolSize; i++) Create();
+        parent.Graph.SceneUnloading += PutBackOnShelf;
     }
 
     /// <summary>An idle member, or a new one when none is idle; it comes back as it was made or released.</summary>
@@ -56,8 +72,18 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
 
     private T MakeMember()
     {
-        var member = SceneObjects.GOInstantiate(template, parent, false);
+        var member = shelf?.Take(template, parent) ?? SceneObjects.GOInstantiate(template, parent, false);
         member.Node.SetActive(false);
         return member;
+    }
+
+    private void PutBackOnShelf(Scene scene)
+    {
+        if (scene != parent!.Scene) return;
+        parent.Graph.SceneUnloading -= PutBackOnShelf;
+        foreach (var member in members) shelf!.Put(template.Name, member);
+        foreach (var member in unavailable) shelf!.Put(template.Name, member);
+        members.Clear();
+        unavailable.Clear();
     }
 }

@@ -3,6 +3,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pool;
 
 namespace Level;
 
@@ -22,7 +23,7 @@ public sealed class PixelConsturctor : Component
     public Material pixelMaterialPreset = null!;
 
     private LevelPreset currentPreset = null!;
-    private LevelPixelPool? pool;
+    private PoolShelf? shelf;
 
     public int totalWidth;
     public int totalHeight;
@@ -58,17 +59,17 @@ public sealed class PixelConsturctor : Component
         }
     }
 
-    /// <summary>Gives every cube of the grid back to the pool, newest first, and leaves the grid empty.</summary>
+    /// <summary>Puts every cube of the grid on the shelf for the next level, newest first, and leaves the grid empty.</summary>
     public void ClearLevel()
     {
         var children = pixelParent.Children;
         for (var i = children.Count - 1; i >= 0; i--)
-            if (children[i].GetComponent<LevelPixel>() is { } pixel) Pool.GiveBack(pixel);
+            if (children[i].GetComponent<LevelPixel>() is { } pixel) Shelf.Put(pixelTemplate.Name, pixel);
         totalPixels = Array.Empty<LevelPixel?>();
         pixelController.pixels.Clear();
     }
 
-    private LevelPixelPool Pool => pool ??= LevelPixelPool.Of(Node.Graph);
+    private PoolShelf Shelf => shelf ??= PoolShelf.Of(Node.Graph);
 
     protected override void Awake() => Node.Graph.SceneUnloading += OnSceneUnloading;
 
@@ -119,10 +120,10 @@ public sealed class PixelConsturctor : Component
 
     private LevelPixel CreatePixel(int finalX, int finalY)
     {
-        var pixel = Pool.Borrow(pixelTemplate, pixelParent);
+        var pixel = Shelf.Take(pixelTemplate, pixelParent) ?? SceneObjects.GOInstantiate(pixelTemplate, pixelParent, true);
         pixel.Node.LocalPosition = GetCellPosition(finalX, finalY);
         pixel.Node.LocalScale = GetScale();
-        // Shown once placed, so a borrowed cube's body starts where its cube is.
+        // Shown once placed, so a cube from the shelf has its body start where the cube is.
         pixel.Node.SetActive(true);
         return pixel;
     }

@@ -91,9 +91,11 @@ public sealed partial class PixelController
         for (var i = 0; i < amount; i++)
         {
             var worldPixel = worldPixelsPool.Allocate();
-            worldPixel.Node.SetActive(true);
+            // Placed and sized before it shows, so its body starts there at that size (cubes on the shelf may
+            // come from a level of another scale).
             worldPixel.Node.Position = new Vector3(position.X, position.Y, WorldPixel.FallDepth);
             worldPixel.Initalize(targetColor, scale);
+            worldPixel.Node.SetActive(true);
         }
     }
 

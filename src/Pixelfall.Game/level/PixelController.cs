@@ -53,7 +53,7 @@ public sealed partial class PixelController : Singleton<PixelController>
     {
         hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize);
         PrepareGiveBacks(hitPool);
-        worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize);
+        worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize, PoolShelf.Of(Node.Graph));
         InitializeDamagePhases();
     }
 

@@ -17,6 +17,9 @@ public sealed class NullRenderBackend : IRenderBackend
     public int CanvasWidth { get; }
     public int CanvasHeight { get; }
 
+    /// <summary>Textures loaded so far.</summary>
+    public int TexturesLoaded => _nextTexture;
+
     /// <summary>Cubes submitted in the last frame.</summary>
     public int CubesLastFrame { get; private set; }
     private int _cubesThisFrame;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pixelfall.Platform.Rendering;
 
 namespace Players;
@@ -8,20 +9,29 @@ public static class JoystickPictures
 {
     public const int Size = 128;
 
+    private static readonly ConditionalWeakTable<IRenderBackend, TextureId[]> Loaded = new();
+
     /// <summary>A thin bright rim around a faint, see-through disc.</summary>
-    public static TextureId Ring(IRenderBackend renderer) => renderer.LoadTexture(Size, Size, Draw(static (distance, edge) =>
-    {
-        var rim = Coverage(distance, edge) - Coverage(distance, edge - 6f);
-        var fill = Coverage(distance, edge - 6f) * 0.18f;
-        return (1f, 1f, 1f, rim * 0.85f + fill);
-    }));
+    public static TextureId Ring(IRenderBackend renderer) => For(renderer)[0];
 
     /// <summary>A solid disc lit from the top, darker at its rim.</summary>
-    public static TextureId Knob(IRenderBackend renderer) => renderer.LoadTexture(Size, Size, Draw(static (distance, edge) =>
-    {
-        var shade = 1f - 0.25f * (distance / edge);
-        return (shade, shade, shade, Coverage(distance, edge) * 0.9f);
-    }));
+    public static TextureId Knob(IRenderBackend renderer) => For(renderer)[1];
+
+    // Loaded once per renderer: every level makes a joystick, and the pictures never change.
+    private static TextureId[] For(IRenderBackend renderer) => Loaded.GetValue(renderer, static backend =>
+    [
+        backend.LoadTexture(Size, Size, Draw(static (distance, edge) =>
+        {
+            var rim = Coverage(distance, edge) - Coverage(distance, edge - 6f);
+            var fill = Coverage(distance, edge - 6f) * 0.18f;
+            return (1f, 1f, 1f, rim * 0.85f + fill);
+        })),
+        backend.LoadTexture(Size, Size, Draw(static (distance, edge) =>
+        {
+            var shade = 1f - 0.25f * (distance / edge);
+            return (shade, shade, shade, Coverage(distance, edge) * 0.9f);
+        })),
+    ]);
 
     private static byte[] Draw(Func<float, float, (float R, float G, float B, float A)> shade)
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Level;
+using Pixelfall.Platform.Scene;
+using Pool;
 using World;
 using static Pixelfall.Game.Tests.Level.TestPictures;
 
 namespace Pixelfall.Game.Tests.Level;
 
 [Collection("Host")]
-public sealed class LevelPixelPoolTests : IDisposable
+public sealed class PoolShelfTests : IDisposable
 {
     private readonly LevelFixture _level = new();
 
@@ -36,7 +38,7 @@ public sealed class LevelPixelPoolTests : IDisposable
             Assert.Same(controller.consturctor.pixelParent, pixel.Node.Parent);
         });
         Assert.Equal(new[] { (0, 0), (1, 0) }, controller.pixels.Select(p => (p.coordinates.x, p.coordinates.y)));
-        Assert.Equal(first.Count - 2, LevelPixelPool.instance!.IdleCount);
+        Assert.Equal(first.Count - 2, PoolShelf.instance!.IdleCount("Pixel"));
         Assert.Equal(first.Count, CountLevelPixels());
     }
 
@@ -51,7 +53,7 @@ public sealed class LevelPixelPoolTests : IDisposable
         Assert.Equal(8, controller.pixels.Count);
         Assert.All(first, pixel => Assert.Contains(pixel, controller.pixels));
         Assert.Equal(8, CountLevelPixels());
-        Assert.Equal(0, LevelPixelPool.instance!.IdleCount);
+        Assert.Equal(0, PoolShelf.instance!.IdleCount("Pixel"));
     }
 
     [Fact]
@@ -72,10 +74,35 @@ public sealed class LevelPixelPoolTests : IDisposable
         Assert.Same(pixel.Node, found.Node);
     }
 
-    private int CountLevelPixels()
+    [Fact]
+    public void Falling_cubes_of_the_last_level_fall_again_in_the_next_at_its_size()
     {
-        var all = new List<LevelPixel>();
+        var first = Preset("RR");
+        first.worldScale = 0.5f;
+        _level.Build(first);
+        _level.Pixel(0, 0).Death();
+        var made = Count<WorldPixel>();
+        var next = Preset("BB");
+        next.worldScale = 1.5f;
+        _level.Build(next);
+
+        _level.Pixel(1, 0).Death();
+        _level.Host.RunFrames(1);
+
+        var cube = _level.FallingCubes().Single();
+        Assert.Equal(made, Count<WorldPixel>());
+        Assert.Equal(1, Count<WorldPixel>(onlyShown: true));
+        Assert.Equal(new Vector3(1.5f), cube.Node.LocalScale);
+        Assert.Equal(new Vector3(1.5f), cube.rBody.Body!.Collider.Size);
+        Assert.Equal(Blue, cube.cubeRenderer.Material!.Color);
+    }
+
+    private int CountLevelPixels() => Count<LevelPixel>();
+
+    private int Count<T>(bool onlyShown = false) where T : Component
+    {
+        var all = new List<T>();
         _level.Host.Graph.FindAll(all);
-        return all.Count;
+        return all.Count(component => !onlyShown || component.Node.ActiveInHierarchy);
     }
 }
