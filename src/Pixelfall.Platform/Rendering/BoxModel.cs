@@ -28,5 +28,6 @@ public sealed class BoxModel
     public int Count => _boxes.Length;
     public int MaterialSlots { get; }
     public Box this[int index] => _boxes[index];
+    internal int MaterialSlotOf(int index) => _boxes[index].MaterialSlot;
     internal ref readonly Matrix4x4 LocalMatrix(int index) => ref _matrices[index];
 }

@@ -75,20 +75,25 @@ public sealed class RenderSystem
         if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
     }
 
+    // The matrices come cached from each renderer; colours are read every frame, as a material may change
+    // under any number of renderers without telling them.
     private int AddMeshCubes(int count)
     {
         foreach (var renderer in _meshes.Items)
         {
             var materials = renderer.Materials;
-            var model = renderer.Model;
             if (materials.Length == 0) continue;
-            var world = renderer.Node.WorldMatrix;
-            for (var part = 0; part < model.Count; part++)
+            var model = renderer.Model;
+            var instances = renderer.Instances;
+            EnsureRoom(count + instances.Length);
+            for (var part = 0; part < instances.Length; part++)
             {
-                var slot = model[part].MaterialSlot;
+                var slot = model.MaterialSlotOf(part);
                 var color = materials[slot < materials.Length ? slot : 0].Color;
                 if (color.a <= 0f) continue;
-                AddCube(ref count, Mirror(model.LocalMatrix(part) * world), color);
+                ref var cube = ref _cubes[count++];
+                cube.Transform = instances[part];
+                cube.Color = color;
             }
         }
         return count;
@@ -112,8 +117,13 @@ public sealed class RenderSystem
 
     private void AddCube(ref int count, in Matrix4x4 transform, ColorRGBA color)
     {
-        if (count == _cubes.Length) Array.Resize(ref _cubes, _cubes.Length * 2);
+        EnsureRoom(count + 1);
         _cubes[count++] = new CubeInstance(transform, color);
+    }
+
+    private void EnsureRoom(int cubes)
+    {
+        if (cubes > _cubes.Length) Array.Resize(ref _cubes, Math.Max(cubes, _cubes.Length * 2));
     }
 
     private void DrawLines()
