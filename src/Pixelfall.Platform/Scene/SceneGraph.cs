@@ -162,15 +162,22 @@ public sealed class SceneGraph
 
     internal void RunPendingStarts()
     {
+        // One pass that keeps only those still waiting, so a level of thousands of new cubes starts in linear
+        // time. What a Start creates lands at the end and starts in this same pass.
+        var waiting = 0;
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var component = _pendingStart[i];
-            if (component.IsDestroyed) { _pendingStart.RemoveAt(i--); continue; }
-            if (!component.IsActiveAndEnabled) continue;
-            _pendingStart.RemoveAt(i--);
+            if (component.IsDestroyed) continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                _pendingStart[waiting++] = component;
+                continue;
+            }
             component.Started = true;
             Invoke(component, static c => c.Start(), "Start");
         }
+        _pendingStart.RemoveRange(waiting, _pendingStart.Count - waiting);
     }
 
     internal void RunUpdate() => Dispatch(_update, HookMask.Update);
