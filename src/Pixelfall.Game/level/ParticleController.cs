@@ -24,7 +24,13 @@ public sealed class ParticleController : Component
         else _check.Start(Host.Clock, CheckInterval);
     }
 
-    protected override void OnDisable() => _check.Stop();
+    // A burst switched off never completes, so whoever waited on it lets go (a burst kept for the next level
+    // must not hand itself back to this one's pool).
+    protected override void OnDisable()
+    {
+        _check.Stop();
+        ClearActions();
+    }
 
     protected override void Update()
     {

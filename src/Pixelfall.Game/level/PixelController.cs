@@ -51,9 +51,10 @@ public sealed partial class PixelController : Singleton<PixelController>
 
     protected override void Start()
     {
-        hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize);
+        var shelf = PoolShelf.Of(Node.Graph);
+        hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize, shelf);
         PrepareGiveBacks(hitPool);
-        worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize, PoolShelf.Of(Node.Graph));
+        worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize, shelf);
         InitializeDamagePhases();
     }
 

@@ -20,7 +20,7 @@ public sealed class BoxManager : Singleton<BoxManager>
     public Template<BoxCoin> coinTemplate = null!;
     public Pool<BoxCoin> coinPool = null!;
 
-    protected override void Start() => coinPool = new Pool<BoxCoin>(coinTemplate, Node, PreparedCoins);
+    protected override void Start() => coinPool = new Pool<BoxCoin>(coinTemplate, Node, PreparedCoins, PoolShelf.Of(Node.Graph));
 
     /// <summary>Drops a coin where <paramref name="box"/> stands (the caught cube's node).</summary>
     public void CreateCoin(SceneNode box, float value, ColorRGBA color, Vector3 velocity, Vector3 scale)
