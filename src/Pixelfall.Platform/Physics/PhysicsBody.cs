@@ -225,28 +225,10 @@ public sealed class PhysicsBody
         if (arbiter.Body1 == _rigidBody) _world.Contacts.Record(arbiter);
     }
 
-    /// <summary>
-    /// Takes an awake dynamic body's drift across the plane z = <paramref name="depth"/> back out after a step;
-    /// it still turns freely. A small drift is taken out in place, without refiling the body in the tree, which is
-    /// most of what a move through Jitter2 costs: the tree's boxes have a margin for a shift that small and are
-    /// refreshed at the end of the next step. Its contact points are still dropped and it is kept awake, as such a
-    /// move does: held cubes that kept theirs lock up in piles in narrow channels instead of flowing. A larger
-    /// jump is a real move.
-    /// </summary>
+    /// <summary>Holds an awake dynamic body in the plane z = <paramref name="depth"/> after a step; a jump off it is a move.</summary>
     internal void HoldInPlane(float depth)
     {
-        var rigidBody = _rigidBody!;
-        ref var data = ref rigidBody.Data;
-        data.Velocity.Z = 0f;
-        var drift = data.Position.Z - depth;
-        if (drift == 0f) return;
-        if (MathF.Abs(drift) < DynamicTree.ExpandEps)
-        {
-            data.Position.Z = depth;
-            rigidBody.ClearContactCache();
-            rigidBody.SetActivationState(true);
-        }
-        else Position = Position with { Z = depth };
+        if (!PlaneHold.TakeOutDrift(_rigidBody!, depth)) Position = Position with { Z = depth };
     }
 
     internal void Wake()
