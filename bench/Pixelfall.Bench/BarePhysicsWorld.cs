@@ -158,13 +158,12 @@ public sealed class BarePhysicsWorld : IDisposable
         bare.Body.SetActivationState(false);
     }
 
-    // The game's hold: drift across the plane is taken out after each step.
+    // The game's hold, the same code: drift across the plane is taken out after each step.
     private static void HoldInPlane(RigidBody body, float depth)
     {
+        if (PlaneHold.TakeOutDrift(body, depth)) return;
         var position = body.Position;
-        if (position.Z != depth) body.Position = new JVector(position.X, position.Y, depth);
-        var velocity = body.Velocity;
-        if (velocity.Z != 0f) body.Velocity = new JVector(velocity.X, velocity.Y, 0f);
+        body.Position = new JVector(position.X, position.Y, depth);
     }
 
     // From a little below a random pixel, upwards, as a bullet closing on the picture.

@@ -254,6 +254,12 @@ public sealed class PhysicsBody
         if (arbiter.Body1 == _rigidBody) _world.Contacts.Record(arbiter);
     }
 
+    /// <summary>Holds an awake dynamic body in the plane z = <paramref name="depth"/> after a step; a jump off it is a move.</summary>
+    internal void HoldInPlane(float depth)
+    {
+        if (!PlaneHold.TakeOutDrift(_rigidBody!, depth)) Position = Position with { Z = depth };
+    }
+
     internal void Wake()
     {
         if (Kind == BodyKind.Static || _rigidBody is null) return;

@@ -44,14 +44,18 @@ public sealed class PhysicsSystem : IDisposable
         DeliverEvents();
     }
 
+    // A node's version also moves when only its scale (a coin shrinking away) or a parent changed; teleporting
+    // such a body to where it already is would wake it and its whole pile each step, so only a real move is sent.
     private void PushMovedNodes()
     {
         foreach (var sceneBody in _moving.Items)
         {
             var node = sceneBody.Node;
             if (node.TransformVersion == sceneBody.SyncedVersion || sceneBody.Body is not { } body) continue;
-            body.Position = node.Position;
-            body.Rotation = node.Rotation;
+            var position = node.Position;
+            var rotation = node.Rotation;
+            if (position != body.Position) body.Position = position;
+            if (rotation != body.Rotation) body.Rotation = rotation;
             sceneBody.SyncedVersion = node.TransformVersion;
         }
     }
@@ -61,21 +65,12 @@ public sealed class PhysicsSystem : IDisposable
         foreach (var sceneBody in _moving.Items)
         {
             if (sceneBody.Kind != BodyKind.Dynamic || sceneBody.Body is not { IsAwake: true } body) continue;
-            if (sceneBody.DepthLock is { } depth) HoldInPlane(body, depth);
+            if (sceneBody.DepthLock is { } depth) body.HoldInPlane(depth);
             var node = sceneBody.Node;
             node.SetPositionAndRotation(body.Position, body.Rotation);
             _ = node.WorldMatrix; // settle the node so the version below is the one this write made
             sceneBody.SyncedVersion = node.TransformVersion;
         }
-    }
-
-    // Takes out any drift across the plane; the body still turns freely.
-    private static void HoldInPlane(PhysicsBody body, float depth)
-    {
-        var position = body.Position;
-        if (position.Z != depth) body.Position = position with { Z = depth };
-        var velocity = body.Velocity;
-        if (velocity.Z != 0f) body.Velocity = velocity with { Z = 0f };
     }
 
     private void DeliverEvents()

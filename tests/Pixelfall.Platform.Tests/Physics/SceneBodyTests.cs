@@ -100,6 +100,71 @@ public sealed class SceneBodyTests : IDisposable
         Assert.True(free.Node.Position.Z > 4f, "the free body should drift");
     }
 
+    [Theory]
+    [InlineData("scale", false)]
+    [InlineData("same place", false)]
+    [InlineData("position", true)]
+    [InlineData("rotation", true)]
+    public void A_resting_body_wakes_only_when_its_node_really_moves(string change, bool wakes)
+    {
+        Body("floor", Vector3.Zero, BodyKind.Static, new Vector3(10, 1, 10));
+        var cube = Body("cube", new Vector3(0, 1.5f, 0), BodyKind.Dynamic);
+        _test.Host.RunFrames(240);
+        Assert.False(cube.Body!.IsAwake, "the cube should have gone to sleep on the floor");
+        var restingAt = cube.Node.Position;
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var node = cube.Node;
+            switch (change)
+            {
+                case "scale": node.LocalScale = Vector3.One * (1f - frame * 0.01f); break;
+                case "same place": node.Position = node.Position; break;
+                case "position" when frame == 0: node.Position = restingAt + new Vector3(2, 0, 0); break;
+                case "rotation" when frame == 0: node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f); break;
+            }
+            _test.Host.RunFrames(1);
+            if (wakes) break;
+        }
+
+        Assert.Equal(wakes, cube.Body.IsAwake);
+        if (!wakes) Assert.Equal(restingAt, cube.Node.Position);
+    }
+
+    [Fact]
+    public void A_depth_locked_body_resting_on_a_slope_across_its_plane_stays_in_it_and_touches_it_once()
+    {
+        var slope = Body("slope", Vector3.Zero, BodyKind.Static, new Vector3(10, 1, 10));
+        slope.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        var locked = Body("locked", new Vector3(0, 2, 0), BodyKind.Dynamic);
+        locked.DepthLock = 0f;
+        var ear = locked.Node.AddComponent<ContactEar>();
+
+        _test.Host.RunFrames(300);
+
+        Assert.Equal(new[] { "slope" }, ear.Contacts);
+        Assert.Equal(0f, locked.Node.Position.Z);
+        Assert.InRange(locked.Node.Position.Y, 0f, 2f);
+    }
+
+    [Theory]
+    [InlineData(3.05f)]
+    [InlineData(8f)]
+    public void A_depth_locked_body_put_off_its_plane_is_brought_back_and_found_there(float startDepth)
+    {
+        Body("far", new Vector3(20, 0, 0), BodyKind.Static); // so the cast has boxes of the tree to go by
+        var locked = Body("locked", new Vector3(0, 0, startDepth), BodyKind.Dynamic, layer: 4);
+        locked.DepthLock = 3f;
+        _test.Host.Physics.World.Gravity = Vector3.Zero;
+
+        _test.Host.RunFrames(1);
+        var found = _test.Host.Physics.RayCast(new Vector3(0, 5, 3), -Vector3.UnitY, 10f, CollisionLayers.MaskOf(4), out var hit);
+
+        Assert.Equal(3f, locked.Node.Position.Z);
+        Assert.True(found, "a cast through the plane should meet the body");
+        Assert.Same(locked.Node, hit.Node);
+    }
+
     [Fact]
     public void A_disabled_collider_is_not_hit()
     {
