@@ -7,6 +7,12 @@ public sealed record BenchOptions
     public int Runs { get; init; } = 3;
     public int WarmupFrames { get; init; } = 900;
     public int MeasuredFrames { get; init; } = 900;
+
+    /// <summary>
+    /// Frames played on after the timed ones before bytes are counted: Jitter2's contact and island sets keep
+    /// growing for the first minute or so of play, which is start-up, not steady state.
+    /// </summary>
+    public int AllocationWarmupFrames { get; init; } = 5400;
     public double SoakMinutes { get; init; } = 1;
 
     /// <summary>Runs only this scenario ("simulation", "soak") while iterating; null runs them all.</summary>
@@ -35,13 +41,15 @@ public sealed record BenchOptions
                 case "--runs" when int.TryParse(value, out var runs) && runs > 0: options = options with { Runs = runs }; break;
                 case "--frames" when int.TryParse(value, out var frames) && frames > 0: options = options with { MeasuredFrames = frames }; break;
                 case "--warmup" when int.TryParse(value, out var warmup) && warmup >= 0: options = options with { WarmupFrames = warmup }; break;
+                case "--alloc-warmup" when int.TryParse(value, out var allocationWarmup) && allocationWarmup >= 0:
+                    options = options with { AllocationWarmupFrames = allocationWarmup }; break;
                 case "--only" when value is "simulation" or "soak": options = options with { Only = value }; break;
                 case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
                     options = options with { AllocationProfileFrames = profiled }; break;
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --soak-minutes M, --only simulation|soak, --alloc-profile SESSIONS");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|soak, --alloc-profile SESSIONS");
                     return null;
             }
         }

@@ -24,13 +24,13 @@ public static class BenchRun
         if (options.Includes("simulation"))
         {
             Console.Error.WriteLine("warm-up: one untimed simulation run");
-            simulation.Run(largest);
+            simulation.Run(largest, allocations: false);
         }
         for (var run = 1; run <= options.Runs && options.Includes("simulation"); run++)
         {
             Console.Error.WriteLine($"run {run} of {options.Runs}: simulation");
-            simRuns.Add(simulation.Run(largest));
-            foreach (var size in BenchLevelPictures.Sizes) scalingRuns[size].Add(scalingBench.Run(BenchLevelPictures.SceneName(size)));
+            simRuns.Add(simulation.Run(largest, allocations: true));
+            foreach (var size in BenchLevelPictures.Sizes) scalingRuns[size].Add(scalingBench.Run(BenchLevelPictures.SceneName(size), allocations: false));
         }
 
         var renderRuns = new List<RenderRun>();
