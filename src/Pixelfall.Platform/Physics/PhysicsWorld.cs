@@ -106,6 +106,24 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Contacts the simulation keeps now, between touching bodies, awake or asleep.</summary>
     public int ContactCount => _simulation.RawData.Contacts.Length;
 
+    /// <summary>
+    /// A box around every body in the world as of the last step (with the tree's margins, so never smaller);
+    /// false while the world holds none. Whatever lies beyond it and heads further out can meet nothing.
+    /// </summary>
+    public bool TryGetBounds(out Vector3 min, out Vector3 max)
+    {
+        var tree = _simulation.DynamicTree;
+        if (tree.Root == DynamicTree.NullNode)
+        {
+            min = max = Vector3.Zero;
+            return false;
+        }
+        ref readonly var box = ref tree.Nodes[tree.Root].ExpandedBox;
+        min = box.Min;
+        max = box.Max;
+        return true;
+    }
+
     public PhysicsBody CreateBody(in BodyDesc desc)
     {
         ObjectDisposedException.ThrowIf(_simulation.IsDisposed, this);

@@ -57,6 +57,23 @@ public sealed class BulletTests : IDisposable
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1f, 1f, 0f)) * 3f, travelled) < 1e-3f, $"Moved {travelled}.");
     }
 
+    [Theory]
+    [InlineData(0f, -1f, false)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(1f, -1f, false)]
+    [InlineData(0f, 1f, true)]
+    [InlineData(-1f, 1f, true)]
+    public void A_bullet_beyond_everything_in_the_world_and_heading_further_out_goes_at_once_without_a_burst(float x, float y, bool flying)
+    {
+        // Far below the picture, the walls and the boxes: only heading up can still bring it to something.
+        var bullet = Fire(FarAway, new Vector3(x, y, 0f), speed: 1f);
+
+        _gun.Host.RunFrames(1);
+
+        Assert.Equal(flying, bullet.InFlight);
+        Assert.Equal(0, _gun.PlayingDeathBursts());
+    }
+
     [Fact]
     public void A_chaos_bullet_starts_in_a_random_whole_degree_direction_whatever_it_was_given()
     {
@@ -118,6 +135,8 @@ public sealed class BulletTests : IDisposable
     [Fact]
     public void A_bullet_that_hits_nothing_goes_when_its_15_s_are_up_without_a_burst()
     {
+        // A long wall the bullet does not see keeps its path inside the world.
+        _gun.AddWall(FarAway + new Vector3(8f, 0f, 0f), new Vector3(20f, 1f, 1f));
         var bullet = Fire(FarAway, Vector3.UnitX, speed: 1f);
 
         _gun.Host.RunFrames(14 * 60);

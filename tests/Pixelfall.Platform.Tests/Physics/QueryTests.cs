@@ -134,4 +134,20 @@ public sealed class QueryTests : IDisposable
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void The_bounds_hold_every_body_and_follow_one_that_falls_away()
+    {
+        using var empty = new PhysicsWorld();
+        Assert.False(empty.TryGetBounds(out _, out _));
+
+        var cube = _scene.FallingCube(new Vector3(12f, 20f, 0f));
+        _scene.Run(1);
+        Assert.True(_scene.World.TryGetBounds(out var min, out var max));
+        Assert.True(min.X <= -5f && min.Y <= -0.5f && max.X >= 12.5f && max.Y >= 19f, $"{min} .. {max}");
+
+        _scene.Run(90);
+        Assert.True(_scene.World.TryGetBounds(out min, out _));
+        Assert.True(min.Y <= cube.Position.Y - 0.5f, $"the bounds stop at {min.Y}, the cube fell to {cube.Position.Y}");
+    }
 }

@@ -73,9 +73,26 @@ public sealed class Bullet : Component
         var seconds = Host.Clock.DeltaTime;
         Move(seconds);
         lifeLeft -= seconds;
-        // Running out of time is no hit: no death particles.
-        if (lifeLeft <= 0f) Remove();
+        // Running out of time is no hit: no death particles; nor is leaving for good, which only comes sooner.
+        if (lifeLeft <= 0f || HasLeftEverything()) Remove();
     }
+
+    // Past every body of the world and heading further out, a bullet flies straight and meets nothing for the
+    // rest of its life; a picture full of holes would otherwise keep hundreds of them flying into space.
+    private bool HasLeftEverything()
+    {
+        if (!Host.Physics.World.TryGetBounds(out var min, out var max)) return false;
+        var reach = bulletOffset.Length() + LookAheadDistance + bulletRadius;
+        var node = Node;
+        var position = node.Position;
+        var heading = node.Up;
+        return Beyond(position.X, heading.X, min.X - reach, max.X + reach)
+            || Beyond(position.Y, heading.Y, min.Y - reach, max.Y + reach)
+            || Beyond(position.Z, heading.Z, min.Z - reach, max.Z + reach);
+    }
+
+    private static bool Beyond(float at, float heading, float low, float high) =>
+        (at < low && heading <= 0f) || (at > high && heading >= 0f);
 
     protected override void FixedUpdate()
     {
