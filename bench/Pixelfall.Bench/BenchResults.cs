@@ -74,7 +74,8 @@ public sealed record BenchResults(
                          $"those frames in all: {BytesPerFrameWithoutCatch:0.#})");
         output.WriteLine(Soak is { } soak
             ? $"gen2Collections {Gen2Collections}  (in {soak.Minutes:0.##} min, {soak.Frames} frames, {soak.LevelsPlayed} levels; gen0 {soak.Gen0}, gen1 {soak.Gen1}; " +
-              $"gen-2 triggers: {(soak.Gen2Reasons.Count > 0 ? string.Join(", ", soak.Gen2Reasons) : "none")}; " +
+              $"gen-2 triggers: {(soak.Gen2Reasons.Count > 0 ? string.Join(", ", soak.Gen2Reasons) : "none")}" +
+              $"{(soak.Gen2Conditions.Count > 0 ? $" ({string.Join(", ", soak.Gen2Conditions)})" : "")}; " +
               $"large-object heap, sampled: {(soak.LargeObjectBytesSampled.Count > 0 ? string.Join(", ", soak.LargeObjectBytesSampled.Select(static pair => $"{pair.Key} {pair.Value / 1024} KB")) : "none")}; " +
               $"start {soak.StartBytes / 1024} KB, a level load {soak.LevelLoadBytesMedian / 1024} KB (most {soak.LevelLoadBytesMax / 1024} KB))"
             : "gen2Collections skipped");

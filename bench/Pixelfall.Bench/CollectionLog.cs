@@ -11,7 +11,17 @@ public sealed class CollectionLog : EventListener
 {
     private const int GcStartEvent = 1;
     private const int AllocationTickEvent = 10;
+    private const int GlobalHeapHistoryEvent = 205;
     private const EventKeywords GcKeyword = (EventKeywords)0x1;
+    // The collector's own conditions for taking a collection to gen 2 (bits of CondemnReasons1).
+    private static readonly string[] Conditions =
+    [
+        "induced full", "expand heap", "high memory", "very high memory", "low ephemeral space", "low card efficiency",
+        "ephemeral fragmentation", "max fragmentation", "max fragmentation (e)", "max fragmentation (m)", "max fragmentation (vm)",
+        "gen 1 count", "before out of memory", "gen 2 too small", "induced, not forced", "before background GC",
+        "almost max alloc", "avoid unproductive", "provisional induced", "provisional large alloc",
+    ];
+
     private static readonly string[] Reasons =
     [
         "small allocation", "induced", "low memory", "empty", "large allocation", "out of space (small)",
@@ -21,6 +31,7 @@ public sealed class CollectionLog : EventListener
     ];
 
     private readonly ConcurrentQueue<string> _gen2Reasons = new();
+    private readonly ConcurrentQueue<string> _gen2Conditions = new();
     private readonly ConcurrentDictionary<string, long> _largeByType = new();
     private volatile bool _recording;
 
@@ -29,6 +40,9 @@ public sealed class CollectionLog : EventListener
     public void End() => _recording = false;
 
     public IReadOnlyList<string> Gen2Reasons => _gen2Reasons.ToArray();
+
+    /// <summary>For each gen-2 collection, the collector's conditions that took it there (none: its budget ran out).</summary>
+    public IReadOnlyList<string> Gen2Conditions => _gen2Conditions.ToArray();
 
     /// <summary>Sampled large-object bytes by type, largest first.</summary>
     public Dictionary<string, long> LargeObjectsByType() =>
@@ -47,12 +61,23 @@ public sealed class CollectionLog : EventListener
             var reason = (int)Field(data, "Reason");
             _gen2Reasons.Enqueue(reason >= 0 && reason < Reasons.Length ? Reasons[reason] : $"reason {reason}");
         }
+        else if (data.EventId == GlobalHeapHistoryEvent && Field(data, "CondemnedGeneration") >= 2)
+            _gen2Conditions.Enqueue(ConditionsOf(Field(data, "CondemnReasons1")));
         else if (data.EventId == AllocationTickEvent && Field(data, "AllocationKind") == 1)
         {
             var type = data.PayloadNames.IndexOf("TypeName") is var at and >= 0 ? data.Payload[at] as string ?? "?" : "?";
             var amount = Field(data, "AllocationAmount64");
             _largeByType.AddOrUpdate(type, amount, (_, total) => total + amount);
         }
+    }
+
+    private static string ConditionsOf(long bits)
+    {
+        if (bits <= 0) return "budget";
+        var named = new List<string>();
+        for (var bit = 0; bit < Conditions.Length; bit++)
+            if ((bits & (1L << bit)) != 0) named.Add(Conditions[bit]);
+        return named.Count > 0 ? string.Join(" + ", named) : $"conditions {bits:x}";
     }
 
     private static long Field(EventWrittenEventArgs data, string name) =>

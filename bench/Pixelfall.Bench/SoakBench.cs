@@ -7,7 +7,7 @@ namespace Pixelfall.Bench;
 
 /// <summary>What a long headless run across the levels saw of the collector.</summary>
 public sealed record SoakRun(double Minutes, long Frames, int LevelsPlayed, int Gen0, int Gen1, int Gen2,
-    IReadOnlyList<string> Gen2Reasons, Dictionary<string, long> LargeObjectBytesSampled,
+    IReadOnlyList<string> Gen2Reasons, IReadOnlyList<string> Gen2Conditions, Dictionary<string, long> LargeObjectBytesSampled,
     long StartBytes, long LevelLoadBytesMedian, long LevelLoadBytesMax, Dictionary<string, long> LevelLoadBytesSampledByType);
 
 /// <summary>Headless autoplay as fast as it goes for a wall-clock time, moving to the next level in equal slices.</summary>
@@ -56,7 +56,7 @@ public static class SoakBench
         log.End();
         return new SoakRun(total.Elapsed.TotalMinutes, frames, played,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
-            log.Gen2Reasons, log.LargeObjectsByType(), startBytes,
+            log.Gen2Reasons, log.Gen2Conditions, log.LargeObjectsByType(), startBytes,
             loadBytes.Count > 0 ? loadBytes.Order().ElementAt(loadBytes.Count / 2) : 0, loadBytes.Count > 0 ? loadBytes.Max() : 0,
             loads.ByType().Take(12).ToDictionary(static pair => pair.Key, static pair => pair.Value));
     }
