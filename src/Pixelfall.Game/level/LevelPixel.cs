@@ -7,8 +7,11 @@ namespace Level;
 /// <summary>One destructible cube of the picture: health, colour and grid place; darkens as it loses health.</summary>
 public sealed class LevelPixel : Component, IDamagable
 {
-    /// <summary>Every renderer of the cube; set by the pixel template, all show the same material.</summary>
-    internal MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+    // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
+    // cubes then cost a frame one copy. A pixel never moves while it is shown.
+    private CubeBatch? batch;
+    private int cubeId = -1;
+    private Material? material;
 
     private float health;
     private float initHealth;
@@ -16,6 +19,12 @@ public sealed class LevelPixel : Component, IDamagable
 
     /// <summary>Set when the grid is built.</summary>
     public Coordinates coordinates = null!;
+
+    /// <summary>The look the cube shows: its colour's material, or the damage phase it has reached.</summary>
+    internal Material? Material => material;
+
+    /// <summary>The colour its cube is drawn in now; none while it is not shown.</summary>
+    internal ColorRGBA? DrawnColor => batch is not null && cubeId >= 0 ? batch.ColorOf(cubeId) : null;
 
     internal float Health => health;
     internal float InitHealth => initHealth;
@@ -72,9 +81,23 @@ public sealed class LevelPixel : Component, IDamagable
 
     public bool IsAlive() => health > 0f;
 
+    protected override void OnEnable()
+    {
+        batch = Node.Parent?.GetComponent<CubeBatch>();
+        if (batch is not null) cubeId = batch.Add(Node.WorldMatrix, material?.Color ?? targetColor);
+    }
+
+    protected override void OnDisable()
+    {
+        if (batch is not null && cubeId >= 0) batch.Remove(cubeId);
+        batch = null;
+        cubeId = -1;
+    }
+
     private void SetMaterials(Material material)
     {
-        foreach (var renderer in renderers) renderer.Material = material;
+        this.material = material;
+        if (cubeId >= 0) batch!.SetColor(cubeId, material.Color);
     }
 
     // The phase materials are shared: a hit swaps a reference and makes nothing.

@@ -102,6 +102,7 @@ public static class LevelScene
         var consturctor = node.AddComponent<PixelConsturctor>();
         consturctor.pixelTemplate = LevelTemplates.Pixel();
         consturctor.pixelParent = graph.CreateNode("Pixels", picture);
+        consturctor.pixelParent.AddComponent<CubeBatch>();
         consturctor.pixelMaterialPreset = new Material("Pixel", ColorRGBA.White);
 
         var controller = node.AddComponent<PixelController>();

@@ -11,12 +11,11 @@ namespace Level;
 /// <summary>The objects a level copies: the picture's cube pixel, the falling cube and the hit burst.</summary>
 public static class LevelTemplates
 {
-    /// <summary>A unit cube on the pixel layer; its material comes from the grid, its place and size from the cell.</summary>
+    /// <summary>A unit cube on the pixel layer, drawn by the picture's batch; its material comes from the grid, its place and size from the cell.</summary>
     public static Template<LevelPixel> Pixel() => new("Pixel", root =>
     {
-        var renderer = root.AddComponent<MeshRenderer>();
         root.AddComponent(new SceneBody { Kind = BodyKind.Static, Collider = Collider.Box(Vector3.One), Layer = Layers.Pixel });
-        root.AddComponent<LevelPixel>().renderers = new[] { renderer };
+        root.AddComponent<LevelPixel>();
     });
 
     /// <summary>A loose cube of the level's world scale, with its own material so it can take any pixel's colour.</summary>

@@ -6,8 +6,8 @@ using Pixelfall.Platform.Scene;
 namespace Pixelfall.Platform.Rendering;
 
 /// <summary>
-/// Gathers what is visible each frame and hands it to the backend: all cubes of all renderers and every
-/// live particle in one instanced batch (materials become per-instance colours), the lines, then the UI pass.
+/// Gathers what is visible each frame and hands it to the backend: all cubes of all batches and renderers and
+/// every live particle in one instanced batch (materials become per-instance colours), the lines, then the UI pass.
 /// The game world is left-handed (+z away from the viewer); the backend's is right-handed, so positions and
 /// rotations are mirrored in z on the way out.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class RenderSystem
     private readonly IRenderBackend _backend;
     private readonly ComponentRegistry<MeshRenderer> _meshes = new();
     private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
+    private readonly ComponentRegistry<CubeBatch> _batches = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Camera> _cameras = new();
     private CubeInstance[] _cubes = new CubeInstance[1024];
@@ -40,6 +41,8 @@ public sealed class RenderSystem
 
     internal void Register(MeshRenderer renderer) => _meshes.Add(renderer);
     internal void Unregister(MeshRenderer renderer) => _meshes.Remove(renderer);
+    internal void Register(CubeBatch batch) => _batches.Add(batch);
+    internal void Unregister(CubeBatch batch) => _batches.Remove(batch);
     internal void Register(ParticleEmitter emitter) => _emitters.Add(emitter);
     internal void Unregister(ParticleEmitter emitter) => _emitters.Remove(emitter);
 
@@ -70,9 +73,22 @@ public sealed class RenderSystem
 
     private void DrawCubes()
     {
-        var count = AddParticleCubes(AddMeshCubes(0));
+        var count = AddParticleCubes(AddMeshCubes(AddBatches(0)));
         CubesDrawn = count;
         if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
+    }
+
+    // A batch is copied whole: its cubes changed, if at all, when they were told to.
+    private int AddBatches(int count)
+    {
+        foreach (var batch in _batches.Items)
+        {
+            var shown = batch.Shown;
+            EnsureRoom(count + shown.Length);
+            shown.CopyTo(_cubes.AsSpan(count));
+            count += shown.Length;
+        }
+        return count;
     }
 
     // The matrices come cached from each renderer; colours are read every frame, as a material may change

@@ -45,8 +45,9 @@ public sealed class PixelDamageTests : IDisposable
         Assert.Equal(health, pixel.Health, 3);
         Assert.True(pixel.IsAlive());
         Assert.Contains(pixel, controller.pixels);
-        Assert.Same(controller.GetDamagedMaterial(HalfClearOrange, phase / 10f), pixel.renderers[0].Material);
-        AssertColor(Phase(HalfClearOrange, phase), pixel.renderers[0].Material!.Color);
+        Assert.Same(controller.GetDamagedMaterial(HalfClearOrange, phase / 10f), pixel.Material);
+        AssertColor(Phase(HalfClearOrange, phase), pixel.Material!.Color);
+        Assert.Equal(pixel.Material.Color, pixel.DrawnColor);
         Assert.Equal(damages.Length, _level.PlayingBursts().Count);
     }
 
@@ -58,7 +59,7 @@ public sealed class PixelDamageTests : IDisposable
 
         pixel.DealDamage(70f);
 
-        AssertColor(new ColorRGBA(0.3f * 0.8f, 0.3f * 0.6f, 0.3f * 0.4f, 0.5f + 0.7f * 0.5f), pixel.renderers[0].Material!.Color);
+        AssertColor(new ColorRGBA(0.3f * 0.8f, 0.3f * 0.6f, 0.3f * 0.4f, 0.5f + 0.7f * 0.5f), pixel.Material!.Color);
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public sealed class PixelDamageTests : IDisposable
     {
         var controller = BuildTwoPixels();
         var pixel = _level.Pixel(0, 0);
-        var undamaged = pixel.renderers[0].Material;
+        var undamaged = pixel.Material;
 
         pixel.DealDamage(damage);
 
@@ -77,7 +78,7 @@ public sealed class PixelDamageTests : IDisposable
         Assert.False(pixel.IsAlive());
         Assert.DoesNotContain(pixel, controller.pixels);
         Assert.Null(_level.Grid.GetPixel(0, 0));
-        Assert.Same(undamaged, pixel.renderers[0].Material);
+        Assert.Same(undamaged, pixel.Material);
         Assert.Single(_level.FallingCubes());
         Assert.Equal(new[] { "counted 1" }, _level.Announced);
     }
@@ -105,9 +106,9 @@ public sealed class PixelDamageTests : IDisposable
         left.DealDamage(35f);
         right.DealDamage(31f);
 
-        Assert.Same(left.renderers[0].Material, right.renderers[0].Material);
+        Assert.Same(left.Material, right.Material);
         var phase3 = controller.GetDamagedMaterial(HalfClearOrange, 0.3f);
-        Assert.Same(phase3, left.renderers[0].Material);
+        Assert.Same(phase3, left.Material);
         // The phases were made when the level started; asking again returns the very same looks.
         for (var phase = 0; phase < 10; phase++)
             Assert.Same(controller.GetDamagedMaterial(HalfClearOrange, phase / 10f), controller.GetDamagedMaterial(HalfClearOrange, phase / 10f + 0.05f));
@@ -164,13 +165,13 @@ public sealed class PixelDamageTests : IDisposable
         var controller = _level.Build(preset);
         var red = _level.Pixel(0, 0);
         var green = _level.Pixel(1, 0);
-        Assert.NotSame(red.renderers[0].Material, green.renderers[0].Material);
+        Assert.NotSame(red.Material, green.Material);
 
         red.DealDamage(50f);
         green.DealDamage(50f);
 
-        Assert.Same(red.renderers[0].Material, green.renderers[0].Material);
-        Assert.StartsWith(controller.pixelMaterials[0].Name, red.renderers[0].Material!.Name);
+        Assert.Same(red.Material, green.Material);
+        Assert.StartsWith(controller.pixelMaterials[0].Name, red.Material!.Name);
     }
 
     [Fact]
@@ -181,8 +182,8 @@ public sealed class PixelDamageTests : IDisposable
 
         unmatched.DealDamage(25f);
 
-        Assert.Same(controller.GetDamagedMaterial(Red, 0.25f), unmatched.renderers[0].Material);
-        AssertColor(new ColorRGBA(0.8f, 0f, 0f, 1f), unmatched.renderers[0].Material!.Color);
+        Assert.Same(controller.GetDamagedMaterial(Red, 0.25f), unmatched.Material);
+        AssertColor(new ColorRGBA(0.8f, 0f, 0f, 1f), unmatched.Material!.Color);
     }
 
     private static ColorRGBA Phase(ColorRGBA color, int phase)

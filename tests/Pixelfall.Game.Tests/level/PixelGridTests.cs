@@ -34,7 +34,7 @@ public sealed class PixelGridTests : IDisposable
         Assert.All(pixels, pixel =>
         {
             Assert.Equal(pixel.coordinates.Index, Array.IndexOf(grid.totalPixels, pixel));
-            Assert.Same(controller.pixelMaterials[1], pixel.renderers[0].Material);
+            Assert.Same(controller.pixelMaterials[1], pixel.Material);
             Assert.Equal(Green, pixel.TargetColor());
             Assert.Equal(100f, pixel.InitHealth);
         });
@@ -132,7 +132,7 @@ public sealed class PixelGridTests : IDisposable
 
         var pixel = Assert.Single(controller.pixels);
         Assert.Equal(Green, pixel.TargetColor());
-        Assert.Same(controller.pixelMaterials[0], pixel.renderers[0].Material);
+        Assert.Same(controller.pixelMaterials[0], pixel.Material);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class PixelGridTests : IDisposable
 
         var pixel = Assert.Single(controller.pixels);
         Assert.Equal(ClearButColored, pixel.TargetColor());
-        Assert.Same(controller.pixelMaterials[4], pixel.renderers[0].Material);
+        Assert.Same(controller.pixelMaterials[4], pixel.Material);
         Assert.DoesNotContain(log.Lines, line => line.Message == "Lack of compliance!");
     }
 
@@ -161,7 +161,7 @@ public sealed class PixelGridTests : IDisposable
 
         var pixel = Assert.Single(controller.pixels);
         Assert.Equal(ColorRGBA.White, pixel.TargetColor());
-        Assert.Same(controller.pixelMaterials[0], pixel.renderers[0].Material);
+        Assert.Same(controller.pixelMaterials[0], pixel.Material);
         Assert.Contains((LogLevel.Error, "Lack of compliance!"), log.Lines);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
 using World;
 using static Pixelfall.Game.Tests.Level.TestPictures;
 
@@ -51,6 +52,8 @@ public sealed class PixelRemovalTests : IDisposable
 
         Assert.Null(_level.Grid.GetPixel(0, 0));
         Assert.False(pixel.Node.ActiveInHierarchy);
+        Assert.Null(pixel.DrawnColor);
+        Assert.Equal(1, _level.Grid.pixelParent.GetComponent<CubeBatch>()!.Count);
         Assert.DoesNotContain(pixel, controller.pixels);
         Assert.False(_level.Host.Physics.RayCast(place with { Z = place.Z - 5f }, Vector3.UnitZ, 10f, 1 << Layers.Pixel, out _));
         Assert.True(_level.Host.Physics.RayCast(_level.Pixel(1, 0).Node.Position with { Z = place.Z - 5f }, Vector3.UnitZ, 10f, 1 << Layers.Pixel, out _));
@@ -110,7 +113,7 @@ public sealed class PixelRemovalTests : IDisposable
         pixels[10].DealDamage(50f);
 
         Assert.Equal(10, _level.PlayingBursts().Count);
-        Assert.Same(controller.GetDamagedMaterial(Red, 0.5f), pixels[10].renderers[0].Material);
+        Assert.Same(controller.GetDamagedMaterial(Red, 0.5f), pixels[10].Material);
         Assert.Equal(10, controller.Node.Children.Count);
 
         // Once the bursts have died they are back in the pool, and hits show particles again.

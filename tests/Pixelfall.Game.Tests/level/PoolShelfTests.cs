@@ -1,5 +1,6 @@
 using System.Numerics;
 using Level;
+using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pool;
 using World;
@@ -33,12 +34,14 @@ public sealed class PoolShelfTests : IDisposable
             Assert.True(pixel.Node.ActiveInHierarchy);
             Assert.False(pixel.IsRemoved);
             Assert.Equal(100f, pixel.Health);
-            Assert.Equal(Green, pixel.renderers[0].Material!.Color);
+            Assert.Equal(Green, pixel.Material!.Color);
+            Assert.Equal(Green, pixel.DrawnColor);
             Assert.Equal(new Vector3(2f), pixel.Node.LocalScale);
             Assert.Same(controller.consturctor.pixelParent, pixel.Node.Parent);
         });
         Assert.Equal(new[] { (0, 0), (1, 0) }, controller.pixels.Select(p => (p.coordinates.x, p.coordinates.y)));
         Assert.Equal(first.Count - 2, PoolShelf.instance!.IdleCount("Pixel"));
+        Assert.Equal(2, controller.consturctor.pixelParent.GetComponent<CubeBatch>()!.Count);
         Assert.Equal(first.Count, CountLevelPixels());
     }
 
