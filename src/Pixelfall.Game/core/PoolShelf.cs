@@ -39,13 +39,30 @@ public sealed class PoolShelf : Singleton<PoolShelf>
         return null;
     }
 
+    /// <summary>Makes hidden members of the template until at least this many wait, so no later level has to.</summary>
+    public void Stock<T>(Template<T> template, int idleCount) where T : Component
+    {
+        var members = Members(template.Name);
+        while (members.Count < idleCount)
+        {
+            var member = SceneObjects.GOInstantiate(template, Node, false);
+            member.Node.SetActive(false);
+            members.Push(member);
+        }
+    }
+
     /// <summary>Hides the member and keeps it for the next level.</summary>
     public void Put(string templateName, Component member)
     {
         if (member.IsDestroyed || member.Node.IsDestroyed) return;
         member.Node.SetActive(false);
         member.Node.SetParent(Node, worldPositionStays: false);
+        Members(templateName).Push(member);
+    }
+
+    private Stack<Component> Members(string templateName)
+    {
         if (!idle.TryGetValue(templateName, out var members)) idle.Add(templateName, members = new Stack<Component>());
-        members.Push(member);
+        return members;
     }
 }

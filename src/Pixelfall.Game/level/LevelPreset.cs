@@ -35,6 +35,16 @@ public sealed class LevelPreset
 
     public bool IsEmpty(int x, int y) => GetTexel(x, y) == ColorRGBA.Clear;
 
+    /// <summary>The cubes the picture is built from: pixelSize × pixelSize for every texel that is not empty.</summary>
+    public int CubeCount()
+    {
+        var texels = 0;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            if (!IsEmpty(x, y)) texels++;
+        return texels * Math.Max(pixelSize, 0) * Math.Max(pixelSize, 0);
+    }
+
     public bool IsEmptyUnder(int x, int y) => x >= 0 && x < Width && y > 0 && y < Height && IsEmpty(x, y - 1);
 
     public LevelColors? GetLevelColors(int x, int y)

@@ -1,6 +1,7 @@
 using Level;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Store;
+using Pool;
 using UI;
 using Utilities;
 
@@ -136,5 +137,17 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
         if (!_initializeUI) return;
         _initializeUI = false;
         ScreenManager.instance?.Initialize();
+        StockCubesOfTheLargestLevel();
+    }
+
+    // Made once the first level stands, while the player looks at it: no later level then makes cubes, and none
+    // made in the middle of play lives on to age in memory.
+    private void StockCubesOfTheLargestLevel()
+    {
+        if (PixelController.instance is not { } controller) return;
+        var largest = 0;
+        foreach (var preset in presets)
+            if (preset is not null) largest = Math.Max(largest, preset.CubeCount());
+        PoolShelf.Of(Node.Graph).Stock(controller.consturctor.pixelTemplate, largest - controller.pixels.Count);
     }
 }

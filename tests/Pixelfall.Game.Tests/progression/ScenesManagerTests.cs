@@ -1,5 +1,7 @@
 using Global;
+using Level;
 using Pixelfall.Platform.Logging;
+using Pool;
 
 using UI;
 
@@ -157,5 +159,29 @@ public sealed class ScenesManagerTests
 
         Assert.Equal("Empty", game.ActiveScene);
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Once_the_first_level_stands_the_cubes_of_the_largest_level_are_made_and_no_later_level_makes_more()
+    {
+        using var game = new LevelSequenceFixture(
+            LevelSequenceFixture.Level("A", "R"), LevelSequenceFixture.Level("B", "RRR", "R.R"), LevelSequenceFixture.Level("C", "RR"));
+
+        game.StartGame();
+        var made = Cubes(game);
+        var waiting = PoolShelf.instance!.IdleCount("Pixel");
+        game.Sequence.NextStage();
+        game.Host.RunFrames(1);
+
+        Assert.Equal((5, 4), (made.Count, waiting));
+        Assert.True(made.SetEquals(Cubes(game)));
+        Assert.Equal(5, game.Pixels.pixels.Count);
+    }
+
+    private static HashSet<LevelPixel> Cubes(LevelSequenceFixture game)
+    {
+        var all = new List<LevelPixel>();
+        game.Host.Graph.FindAll(all);
+        return all.ToHashSet();
     }
 }
