@@ -23,6 +23,9 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
+    /// <summary>On the list of components to start; only while active and not yet started.</summary>
+    internal bool StartPending { get; set; }
+
     /// <summary>OnEnable has run and OnDisable has not run since.</summary>
     internal bool EnabledHooksRan { get; set; }
 

@@ -116,7 +116,6 @@ public sealed class SceneGraph
         if (component.IsDestroyed || component.Awoken) return;
         component.Awoken = true;
         Invoke(component, static c => c.Awake(), "Awake");
-        _pendingStart.Add(component);
         if (component.IsActiveAndEnabled) RunEnable(component);
     }
 
@@ -147,6 +146,10 @@ public sealed class SceneGraph
         if (component.EnabledHooksRan) return;
         component.EnabledHooksRan = true;
         Invoke(component, static c => c.OnEnable(), "OnEnable");
+        // Start waits for the first time a component is active, so thousands kept hidden in pools cost no frame.
+        if (component.Started || component.StartPending || component.IsDestroyed) return;
+        component.StartPending = true;
+        _pendingStart.Add(component);
     }
 
     private void RunDisable(Component component)
@@ -162,22 +165,18 @@ public sealed class SceneGraph
 
     internal void RunPendingStarts()
     {
-        // One pass that keeps only those still waiting, so a level of thousands of new cubes starts in linear
-        // time. What a Start creates lands at the end and starts in this same pass.
-        var waiting = 0;
+        // One pass, so a level of thousands of new cubes starts in linear time. One switched off meanwhile leaves
+        // the list and comes back when it is enabled again. What a Start creates lands at the end and starts in
+        // this same pass.
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var component = _pendingStart[i];
-            if (component.IsDestroyed) continue;
-            if (!component.IsActiveAndEnabled)
-            {
-                _pendingStart[waiting++] = component;
-                continue;
-            }
+            component.StartPending = false;
+            if (component.IsDestroyed || !component.IsActiveAndEnabled) continue;
             component.Started = true;
             Invoke(component, static c => c.Start(), "Start");
         }
-        _pendingStart.RemoveRange(waiting, _pendingStart.Count - waiting);
+        _pendingStart.Clear();
     }
 
     internal void RunUpdate() => Dispatch(_update, HookMask.Update);

@@ -29,6 +29,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_hidden_before_its_start_starts_once_when_shown_again()
+    {
+        var node = Host.Graph.CreateNode("n");
+        AddProbe(node, "a");
+        node.SetActive(false);
+        Host.RunFrames(1);
+        node.SetActive(true);
+        node.SetActive(false);
+        node.SetActive(true);
+        Host.RunFrames(2);
+
+        Assert.Single(_journal, "a.Start");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start" }, _journal.Take(7));
+    }
+
+    [Fact]
     public void A_template_runs_creation_hooks_once_the_whole_tree_is_built()
     {
         var seen = new List<string>();
