@@ -40,12 +40,20 @@ public sealed record SimulationRun(
 }
 
 /// <summary>
-/// Plays a level headless with the built-in player at a fixed frame time, times each steady-state frame,
-/// then steps a bare Jitter2 world with the same bodies and sweeps for the same number of frames.
+/// Plays a level headless with the built-in player at a fixed frame time and, once it has warmed up, times its
+/// frames in turns; after each turn a bare Jitter2 world is built from the game's bodies of that moment (same
+/// shapes, rules, holds, sweeps and rays) and its steps are timed for as long.
 /// </summary>
 public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, BenchOptions options)
 {
     private static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
+
+    // Five seconds of play, then as many bare steps, turn about: long enough that the few frames each side needs
+    // to get its data back into the caches do not move the medians.
+    private const int TurnFrames = 300;
+
+    // Untimed steps of a freshly built bare world, so its contacts and islands are those of a running world.
+    private const int BareSettleSteps = 60;
 
     /// <param name="allocations">
     /// Also play on past the timed frames until Jitter2's sets have reached their working size, and count the
@@ -54,12 +62,12 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
     public SimulationRun Run(string level, bool allocations)
     {
         var frameMs = new double[options.MeasuredFrames];
+        var bareMs = new double[options.MeasuredFrames];
         var phaseTicks = new double[Phases.Length];
-        long sweeps, rays, contacts = 0;
+        long contacts = 0, bareContacts = 0, sweeps = 0, rays = 0;
         int pixels, pixelsLeft;
-        BodyCensus bodies;
-        var snapshot = new List<BodyDesc>();
-        Func<int, int, bool> layersCollide;
+        double bareBytes = double.NaN;
+        BodyCensus bodies, bareBodies = default;
         string gunName;
         Allocations? allocated = null;
         using (var session = new GameSession(HostBackends.Headless(), levels, weapons, level))
@@ -69,46 +77,70 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             pixels = GameSession.PixelsLeft;
             for (var i = 1; i < options.WarmupFrames; i++) session.RunFrame();
             var world = session.Host.Physics.World;
-            var sweepsBefore = world.SphereCastCount;
-            var raysBefore = world.RayCastCount;
-            for (var i = 0; i < frameMs.Length; i++)
+
+            // Timed side by side in turns, so a machine that speeds up or slows down meets both alike: a turn of
+            // play, then a bare world rebuilt from the bodies the game has now, doing the sweeps and rays the turn did.
+            for (var done = 0; done < frameMs.Length; done += TurnFrames)
             {
-                var start = Stopwatch.GetTimestamp();
-                session.RunFrame();
-                frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                AddPhases(session.Host.Phases, phaseTicks);
-                contacts += world.ContactCount;
+                var turn = Math.Min(TurnFrames, frameMs.Length - done);
+                var sweepsBefore = world.SphereCastCount;
+                var raysBefore = world.RayCastCount;
+                for (var i = done; i < done + turn; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    session.RunFrame();
+                    frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    AddPhases(session.Host.Phases, phaseTicks);
+                    contacts += world.ContactCount;
+                }
+                // One physics step per 1/60 s frame, so per frame is per step.
+                var turnSweeps = world.SphereCastCount - sweepsBefore;
+                var turnRays = world.RayCastCount - raysBefore;
+                sweeps += turnSweeps;
+                rays += turnRays;
+                using var bare = new BarePhysicsWorld(BareLoad(world, (double)turnSweeps / turn, (double)turnRays / turn));
+                bareBodies = bare.CountBodies();
+                for (var i = 0; i < BareSettleSteps; i++) bare.Step(GameClock.FixedStep);
+                for (var i = done; i < done + turn; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    bare.Step(GameClock.FixedStep);
+                    bareMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    bareContacts += bare.ContactCount;
+                }
+                if (allocations && done + turn >= frameMs.Length) bareBytes = BareBytesPerStep(bare);
             }
-            sweeps = world.SphereCastCount - sweepsBefore;
-            rays = world.RayCastCount - raysBefore;
-            // Taken after the timed frames, so the census and the snapshot cost them nothing.
             bodies = world.CountBodies();
-            world.DescribeBodies(snapshot);
-            var rules = new bool[CollisionLayers.Count, CollisionLayers.Count];
-            for (var a = 0; a < CollisionLayers.Count; a++)
-            for (var b = 0; b < CollisionLayers.Count; b++)
-                rules[a, b] = world.LayersCollide(a, b);
-            layersCollide = (a, b) => rules[a, b];
             pixelsLeft = GameSession.PixelsLeft;
             if (allocations) allocated = CountAllocations(session);
         }
 
-        // One physics step per 1/60 s frame, so per frame is per step.
         var sweepsPerStep = (double)sweeps / frameMs.Length;
         var raysPerStep = (double)rays / frameMs.Length;
-        var load = new BareWorldLoad(snapshot, layersCollide, Layers.Pixel, Layers.WorldPixel, WorldPixel.FallDepth, new BoxCoin().liveTime, BoxManager.DepthJitter,
-            (float)sweepsPerStep, (float)raysPerStep, new Bullet().bulletRadius, Bullet.LookAheadDistance);
-        var (bareMs, bareContacts, bareBodies, bareBytes) = BareSteps(load, allocations);
         var game = Spread.Of(frameMs);
-        var bare = Spread.Of(bareMs);
+        var bareSpread = Spread.Of(bareMs);
         var gameContacts = (double)contacts / frameMs.Length;
+        var bareContactsPerStep = (double)bareContacts / bareMs.Length;
         Console.Error.WriteLine($"  {level} with {gunName}: {pixels} pixels, {pixelsLeft} left, bodies {bodies} (bare {bareBodies}), " +
-                                $"{sweepsPerStep:0.#} sweeps and {raysPerStep:0.#} rays a step, contacts {gameContacts:0} (bare {bareContacts:0})");
-        var counted = allocated ?? Allocations.NotCounted;
-        return new SimulationRun(level, pixels, game.Median, game.P95, bare.Median, bare.P95, counted.BytesPerFrame,
-            counted.BytesPerFrameWithoutCatch, counted.FramesWithoutCatch, bareBytes,
-            bodies.Static, bodies.Dynamic, bodies.Kinematic, sweepsPerStep, raysPerStep, gameContacts, bareContacts, bareBodies,
-            pixelsLeft, PhaseTable(phaseTicks, frameMs.Length), counted.LibraryBytesPerFrame, counted.GameBytesPerFrame, counted.PhaseBytesPerFrame);
+                                $"{sweepsPerStep:0.#} sweeps and {raysPerStep:0.#} rays a step, contacts {gameContacts:0} (bare {bareContactsPerStep:0})");
+        var counts = allocated ?? Allocations.NotCounted;
+        return new SimulationRun(level, pixels, game.Median, game.P95, bareSpread.Median, bareSpread.P95, counts.BytesPerFrame,
+            counts.BytesPerFrameWithoutCatch, counts.FramesWithoutCatch, bareBytes,
+            bodies.Static, bodies.Dynamic, bodies.Kinematic, sweepsPerStep, raysPerStep, gameContacts, bareContactsPerStep, bareBodies,
+            pixelsLeft, PhaseTable(phaseTicks, frameMs.Length), counts.LibraryBytesPerFrame, counts.GameBytesPerFrame, counts.PhaseBytesPerFrame);
+    }
+
+    /// <summary>The bare world's copy of the game's: the same bodies, layer rules and holds, and as many sweeps and rays.</summary>
+    private static BareWorldLoad BareLoad(PhysicsWorld world, double sweepsPerStep, double raysPerStep)
+    {
+        var snapshot = new List<BodyDesc>();
+        world.DescribeBodies(snapshot);
+        var rules = new bool[CollisionLayers.Count, CollisionLayers.Count];
+        for (var a = 0; a < CollisionLayers.Count; a++)
+        for (var b = 0; b < CollisionLayers.Count; b++)
+            rules[a, b] = world.LayersCollide(a, b);
+        return new BareWorldLoad(snapshot, (a, b) => rules[a, b], Layers.Pixel, Layers.WorldPixel, WorldPixel.FallDepth, new BoxCoin().liveTime,
+            BoxManager.DepthJitter, (float)sweepsPerStep, (float)raysPerStep, new Bullet().bulletRadius, Bullet.LookAheadDistance);
     }
 
     private sealed record Allocations(double BytesPerFrame, double BytesPerFrameWithoutCatch, int FramesWithoutCatch,
@@ -154,27 +186,13 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
             PhaseTable(phaseBytes, frames));
     }
 
-    private (double[] StepMs, double ContactsPerStep, BodyCensus Bodies, double BytesPerStep) BareSteps(BareWorldLoad load, bool allocations)
+    // What Jitter2 itself allocates once its islands and contact sets have grown as far as the game's.
+    private double BareBytesPerStep(BarePhysicsWorld bare)
     {
-        var stepMs = new double[options.MeasuredFrames];
-        using var bare = new BarePhysicsWorld(load);
-        var bodies = bare.CountBodies();
-        for (var i = 0; i < options.WarmupFrames / 3; i++) bare.Step(GameClock.FixedStep);
-        long contacts = 0;
-        for (var i = 0; i < stepMs.Length; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            bare.Step(GameClock.FixedStep);
-            stepMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            contacts += bare.ContactCount;
-        }
-        if (!allocations) return (stepMs, (double)contacts / stepMs.Length, bodies, double.NaN);
-        // What Jitter2 itself allocates once its islands and contact sets have grown as far as the game's.
         for (var i = 0; i < options.AllocationWarmupFrames; i++) bare.Step(GameClock.FixedStep);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < options.MeasuredFrames; i++) bare.Step(GameClock.FixedStep);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (stepMs, (double)contacts / stepMs.Length, bodies, (double)bytes / options.MeasuredFrames);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / options.MeasuredFrames;
     }
 
     private static void AddPhases(FramePhaseTimes phases, double[] milliseconds)
