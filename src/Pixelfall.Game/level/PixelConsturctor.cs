@@ -44,6 +44,7 @@ public sealed class PixelConsturctor : Component
         totalWidth = pixelSize * currentPreset.Width;
         totalHeight = pixelSize * currentPreset.Height;
         totalPixels = new LevelPixel?[pixelSize * pixelSize * currentPreset.Height * currentPreset.Width];
+        pixelParent.GetComponent<CubeBatch>()?.Reserve(totalPixels.Length);
 
         if (currentPreset.Width > 0 && pixelController.pixelMaterials.Count == 0)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Scene;
@@ -12,10 +13,14 @@ namespace Pixelfall.Platform.Rendering;
 /// </summary>
 public sealed class CubeBatch : Component, IRegistryEntry
 {
-    private CubeInstance[] _cubes = new CubeInstance[64];
-    private int[] _idOfSlot = new int[64];
-    private int[] _slotOfId = new int[64];
-    private int[] _freeIds = new int[64];
+    private const int FirstCapacity = 64;
+
+    // Rented from the shared pools and given back when the batch goes: a picture's arrays are large enough to
+    // land on the large-object heap, and a level makes a new batch every time it loads.
+    private CubeInstance[] _cubes = Array.Empty<CubeInstance>();
+    private int[] _idOfSlot = Array.Empty<int>();
+    private int[] _slotOfId = Array.Empty<int>();
+    private int[] _freeIds = Array.Empty<int>();
     private int _freeCount;
     private int _nextId;
     private int _count;
@@ -32,13 +37,8 @@ public sealed class CubeBatch : Component, IRegistryEntry
     /// <summary>Adds a unit cube placed by <paramref name="worldTransform"/>; the id stays valid until it is removed.</summary>
     public int Add(in Matrix4x4 worldTransform, ColorRGBA color)
     {
+        if (_freeCount == 0) Reserve(_nextId + 1);
         var id = _freeCount > 0 ? _freeIds[--_freeCount] : _nextId++;
-        if (id >= _slotOfId.Length) Array.Resize(ref _slotOfId, _slotOfId.Length * 2);
-        if (_count == _cubes.Length)
-        {
-            Array.Resize(ref _cubes, _cubes.Length * 2);
-            Array.Resize(ref _idOfSlot, _idOfSlot.Length * 2);
-        }
         var slot = _count++;
         _cubes[slot] = new CubeInstance(RenderSystem.Mirror(worldTransform), color);
         _idOfSlot[slot] = id;
@@ -64,7 +64,6 @@ public sealed class CubeBatch : Component, IRegistryEntry
         if (slot < _shown) slot = Hide(slot);
         Swap(slot, _count - 1);
         _count--;
-        if (_freeCount == _freeIds.Length) Array.Resize(ref _freeIds, _freeIds.Length * 2);
         _freeIds[_freeCount++] = id;
         _slotOfId[id] = -1;
     }
@@ -75,8 +74,42 @@ public sealed class CubeBatch : Component, IRegistryEntry
         _count = _shown = _freeCount = _nextId = 0;
     }
 
+    /// <summary>Makes room for this many cubes at once, so a picture of known size grows its arrays once.</summary>
+    public void Reserve(int cubes)
+    {
+        if (cubes <= _cubes.Length) return;
+        var capacity = Math.Max(cubes, Math.Max(FirstCapacity, _cubes.Length * 2));
+        Regrow(ref _cubes, capacity, _count);
+        Regrow(ref _idOfSlot, capacity, _count);
+        Regrow(ref _slotOfId, capacity, _nextId);
+        Regrow(ref _freeIds, capacity, _freeCount);
+    }
+
     protected internal override void OnEnable() => Host.Rendering.Register(this);
     protected internal override void OnDisable() => Host.Rendering.Unregister(this);
+
+    protected internal override void OnDestroy()
+    {
+        Clear();
+        GiveBack(ref _cubes);
+        GiveBack(ref _idOfSlot);
+        GiveBack(ref _slotOfId);
+        GiveBack(ref _freeIds);
+    }
+
+    private static void Regrow<T>(ref T[] array, int capacity, int used)
+    {
+        var larger = ArrayPool<T>.Shared.Rent(capacity);
+        array.AsSpan(0, used).CopyTo(larger);
+        GiveBack(ref array);
+        array = larger;
+    }
+
+    private static void GiveBack<T>(ref T[] array)
+    {
+        if (array.Length > 0) ArrayPool<T>.Shared.Return(array);
+        array = Array.Empty<T>();
+    }
 
     private int SlotOf(int id)
     {

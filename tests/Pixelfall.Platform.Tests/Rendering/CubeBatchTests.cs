@@ -81,6 +81,21 @@ public sealed class CubeBatchTests : IDisposable
         Assert.Equal("0R 1R 2R 3R 4R", Drawn());
     }
 
+    [Fact]
+    public void A_batch_grown_well_past_its_first_room_keeps_every_cube_where_it_was_put()
+    {
+        var ids = new List<int>();
+        for (var i = 5; i < 300; i++) ids.Add(_batch.Add(Matrix4x4.CreateTranslation(i, 0f, 0f), i % 2 == 0 ? Red : Green));
+        _batch.Reserve(1000);
+        for (var i = 0; i < ids.Count; i += 3) _batch.Remove(ids[i]);
+        _test.Host.RunFrames(1);
+
+        var expected = Enumerable.Range(0, 300).Where(x => x < 5 || (x - 5) % 3 != 0).ToList();
+        Assert.Equal(expected, _recorder.Cubes.Select(cube => (int)MathF.Round(cube.Transform.Translation.X)).Order());
+        Assert.All(_recorder.Cubes.Where(cube => cube.Transform.Translation.X >= 5f), cube =>
+            Assert.Equal((int)MathF.Round(cube.Transform.Translation.X) % 2 == 0 ? Red : Green, cube.Color));
+    }
+
     // "xC" per cube in x order: its place and the first letter of its colour.
     private string Drawn() => string.Join(' ', _recorder.Cubes
         .OrderBy(cube => cube.Transform.Translation.X)
