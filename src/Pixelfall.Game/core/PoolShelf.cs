@@ -12,7 +12,12 @@ namespace Pool;
 /// </summary>
 public sealed class PoolShelf : Singleton<PoolShelf>
 {
+    private const int StockPerFrame = 128;
+
     private readonly Dictionary<string, Stack<Component>> idle = new();
+    private Stack<Component>? stocking;
+    private int stockTarget;
+    private Func<Component>? stockOne;
 
     /// <summary>The host's shelf, made the first time a level asks for it; it outlives every scene.</summary>
     public static PoolShelf Of(SceneGraph graph)
@@ -39,16 +44,27 @@ public sealed class PoolShelf : Singleton<PoolShelf>
         return null;
     }
 
-    /// <summary>Makes hidden members of the template until at least this many wait, so no later level has to.</summary>
+    /// <summary>
+    /// Makes hidden members of the template until at least this many wait, so no later level has to; a few each
+    /// frame, so the level on screen runs on meanwhile. A later request replaces one not yet done.
+    /// </summary>
     public void Stock<T>(Template<T> template, int idleCount) where T : Component
     {
-        var members = Members(template.Name);
-        while (members.Count < idleCount)
+        stocking = Members(template.Name);
+        stockTarget = idleCount;
+        stockOne = () =>
         {
             var member = SceneObjects.GOInstantiate(template, Node, false);
             member.Node.SetActive(false);
-            members.Push(member);
-        }
+            return member;
+        };
+    }
+
+    protected override void Update()
+    {
+        if (stocking is null) return;
+        for (var made = 0; made < StockPerFrame && stocking.Count < stockTarget; made++) stocking.Push(stockOne!());
+        if (stocking.Count >= stockTarget) stocking = null;
     }
 
     /// <summary>Hides the member and keeps it for the next level.</summary>
