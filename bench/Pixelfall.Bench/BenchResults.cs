@@ -77,7 +77,8 @@ public sealed record BenchResults(
               $"gen-2 triggers: {(soak.Gen2Reasons.Count > 0 ? string.Join(", ", soak.Gen2Reasons) : "none")}" +
               $"{(soak.Gen2Conditions.Count > 0 ? $" ({string.Join(", ", soak.Gen2Conditions)})" : "")}; " +
               $"large-object heap, sampled: {(soak.LargeObjectBytesSampled.Count > 0 ? string.Join(", ", soak.LargeObjectBytesSampled.Select(static pair => $"{pair.Key} {pair.Value / 1024} KB")) : "none")}; " +
-              $"start {soak.StartBytes / 1024} KB, a level load {soak.LevelLoadBytesMedian / 1024} KB (most {soak.LevelLoadBytesMax / 1024} KB))"
+              $"a level load {soak.LevelLoadBytesMedian / 1024} KB (most {soak.LevelLoadBytesMax / 1024} KB); not counted, the start-up: " +
+              $"{soak.StartupFrames} frames, {soak.StartBytes / 1024} KB, gen-2 collections {soak.StartupGen2} with the game's own settling one)"
             : "gen2Collections skipped");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"

@@ -18,6 +18,7 @@ public sealed class PoolShelf : Singleton<PoolShelf>
     private Stack<Component>? stocking;
     private int stockTarget;
     private Func<Component>? stockOne;
+    private Action? onStocked;
 
     /// <summary>The host's shelf, made the first time a level asks for it; it outlives every scene.</summary>
     public static PoolShelf Of(SceneGraph graph)
@@ -46,12 +47,14 @@ public sealed class PoolShelf : Singleton<PoolShelf>
 
     /// <summary>
     /// Makes hidden members of the template until at least this many wait, so no later level has to; a few each
-    /// frame, so the level on screen runs on meanwhile. A later request replaces one not yet done.
+    /// frame, so the level on screen runs on meanwhile, then <paramref name="stocked"/>. A later request replaces
+    /// one not yet done.
     /// </summary>
-    public void Stock<T>(Template<T> template, int idleCount) where T : Component
+    public void Stock<T>(Template<T> template, int idleCount, Action? stocked = null) where T : Component
     {
         stocking = Members(template.Name);
         stockTarget = idleCount;
+        onStocked = stocked;
         stockOne = () =>
         {
             var member = SceneObjects.GOInstantiate(template, Node, false);
@@ -64,7 +67,11 @@ public sealed class PoolShelf : Singleton<PoolShelf>
     {
         if (stocking is null) return;
         for (var made = 0; made < StockPerFrame && stocking.Count < stockTarget; made++) stocking.Push(stockOne!());
-        if (stocking.Count >= stockTarget) stocking = null;
+        if (stocking.Count < stockTarget) return;
+        stocking = null;
+        var done = onStocked;
+        onStocked = null;
+        done?.Invoke();
     }
 
     /// <summary>Hides the member and keeps it for the next level.</summary>

@@ -140,6 +140,9 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
         StockCubesOfTheLargestLevel();
     }
 
+    /// <summary>The start-up is over: the cubes of the largest level are made and the heap has been settled once.</summary>
+    public bool StartupSettled { get; private set; }
+
     // Made once the first level stands, while the player looks at it: no later level then makes cubes, and none
     // made in the middle of play lives on to age in memory.
     private void StockCubesOfTheLargestLevel()
@@ -148,6 +151,14 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
         var largest = 0;
         foreach (var preset in presets)
             if (preset is not null) largest = Math.Max(largest, preset.CubeCount());
-        PoolShelf.Of(Node.Graph).Stock(controller.consturctor.pixelTemplate, largest - controller.pixels.Count);
+        PoolShelf.Of(Node.Graph).Stock(controller.consturctor.pixelTemplate, largest - controller.pixels.Count, SettleHeap);
+    }
+
+    // One full collection once everything the game keeps for good exists, a second into the first level: the
+    // collector then sizes its budgets by the real heap, and play gives it no reason for another.
+    private void SettleHeap()
+    {
+        GC.Collect();
+        StartupSettled = true;
     }
 }

@@ -174,6 +174,7 @@ public sealed class ScenesManagerTests
         game.Host.RunFrames(1);
 
         Assert.Equal((5, 4), (made.Count, waiting));
+        Assert.True(game.Sequence.StartupSettled);
         Assert.True(made.SetEquals(Cubes(game)));
         Assert.Equal(5, game.Pixels.pixels.Count);
     }
