@@ -16,20 +16,18 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
     private readonly SceneNode? parent;
     private readonly PoolShelf? shelf;
 
-    public Pool(Template<T> template, SceneNode? parent, int poolSize)
+    public Pool(Template<T> template, SceneNode? parent, int poolSize) : this(null, template, parent, poolSize)
     {
-        members = new Stack<T>(poolSize);
-        unavailable = new HashSet<T>(poolSize);
-        this.template = template;
-        this.parent = parent;
-        for (var i = 0; i < poolSize; i++) Create();
     }
 
     /// <summary>
     /// A pool whose members come from the shelf where it can, and all go back to it, in use or not, when the
     /// parent's scene unloads.
     /// </summary>
-    public Pool(Template<T> template, SceneNode parent, int poolSize, PoolShelf shelf)
+    public Pool(Template<T> template, SceneNode parent, int poolSize, PoolShelf shelf) : this(shelf, template, parent, poolSize) =>
+        parent.Graph.SceneUnloading += PutBackOnShelf;
+
+    private Pool(PoolShelf? shelf, Template<T> template, SceneNode? parent, int poolSize)
     {
         members = new Stack<T>(poolSize);
         unavailable = new HashSet<T>(poolSize);
@@ -37,7 +35,6 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
         this.parent = parent;
         this.shelf = shelf;
         for (var i = 0; i < poolSize; i++) Create();
-        parent.Graph.SceneUnloading += PutBackOnShelf;
     }
 
     /// <summary>An idle member, or a new one when none is idle; it comes back as it was made or released.</summary>
