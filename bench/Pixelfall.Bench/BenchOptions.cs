@@ -15,7 +15,7 @@ public sealed record BenchOptions
     public int AllocationWarmupFrames { get; init; } = 5400;
     public double SoakMinutes { get; init; } = 1;
 
-    /// <summary>Runs only this scenario ("simulation", "soak") while iterating; null runs them all.</summary>
+    /// <summary>Runs only this scenario ("simulation", "rendering", "startup", "soak") while iterating; null runs them all.</summary>
     public string? Only { get; init; }
 
     public bool Includes(string scenario) => Only is null || Only == scenario;
@@ -43,13 +43,13 @@ public sealed record BenchOptions
                 case "--warmup" when int.TryParse(value, out var warmup) && warmup >= 0: options = options with { WarmupFrames = warmup }; break;
                 case "--alloc-warmup" when int.TryParse(value, out var allocationWarmup) && allocationWarmup >= 0:
                     options = options with { AllocationWarmupFrames = allocationWarmup }; break;
-                case "--only" when value is "simulation" or "soak": options = options with { Only = value }; break;
+                case "--only" when value is "simulation" or "rendering" or "startup" or "soak": options = options with { Only = value }; break;
                 case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
                     options = options with { AllocationProfileFrames = profiled }; break;
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|soak, --alloc-profile SESSIONS");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|rendering|startup|soak, --alloc-profile SESSIONS");
                     return null;
             }
         }

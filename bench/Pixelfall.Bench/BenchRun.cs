@@ -37,14 +37,19 @@ public static class BenchRun
         var startGame = new List<double>();
         var startBare = new List<double>();
         if (options.Only is not null) Console.WriteLine($"Only the {options.Only} scenario: the other figures are skipped.");
-        else if (DisplayRelaunch.HasDisplay)
+        if (!DisplayRelaunch.HasDisplay && (options.Includes("rendering") || options.Includes("startup")))
+            Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
+        if (DisplayRelaunch.HasDisplay && options.Includes("rendering"))
         {
-            using (var render = new RenderBench(shipped, weapons, options))
-                for (var run = 1; run <= options.Runs; run++)
-                {
-                    Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
-                    renderRuns.Add(render.Run(largest));
-                }
+            using var render = new RenderBench(shipped, weapons, options);
+            for (var run = 1; run <= options.Runs; run++)
+            {
+                Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
+                renderRuns.Add(render.Run(largest));
+            }
+        }
+        if (DisplayRelaunch.HasDisplay && options.Includes("startup"))
+        {
             var published = Path.Combine(Path.GetTempPath(), "pixelfall-bench-publish-" + Guid.NewGuid().ToString("N"));
             try
             {
@@ -64,7 +69,6 @@ public static class BenchRun
                 catch (IOException) { }
             }
         }
-        else Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
 
         SoakRun? soak = null;
         if (options.Includes("soak"))

@@ -9,6 +9,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
 using Players;
+using UI;
 using Utilities;
 using Weapons;
 
@@ -60,9 +61,10 @@ public static class GameApp
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
-        // The content is read and the store opened on workers while the window opens: none needs the others,
-        // and the three together are most of the wait for the first frame.
+        // The content is read, the sounds rendered and the store opened on workers while the window opens: none
+        // needs the others, and together they are most of the wait for the first frame.
         var content = Task.Run(static () => (Levels: LevelCatalog.LoadDefault(), Weapons: WeaponCatalog.LoadDefault()));
+        var sounds = Task.Run(static () => SoundLibrary.Render(SoundRecipes.All));
         var opening = Task.Run(() => SaveStore.Open(saveFolder));
         using var backends = OpenBackends(options, opening);
         using var store = opening.GetAwaiter().GetResult();
@@ -76,7 +78,8 @@ public static class GameApp
         using var host = new GameHost(backends.Backends, store);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady });
+        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady },
+            sounds: sounds.GetAwaiter().GetResult());
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));

@@ -15,12 +15,14 @@ namespace Global;
 public static class GameBoot
 {
     /// <param name="icons">The icon sheet; the shipped one when none is given.</param>
-    public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings, IconPicture? icons = null)
+    /// <param name="sounds">The sounds rendered ahead; rendered during the start when none are given.</param>
+    public static void Start(GameHost host, LevelCatalog levels, WeaponCatalog weapons, LaunchSettings settings, IconPicture? icons = null,
+        RenderedSounds? sounds = null)
     {
         var graph = host.Graph;
         // The sheet's texture belongs to this host's renderer, so every host loads its own.
         IconSheet.Default = (icons ?? IconSheetFile.LoadDefault()).LoadInto(host.Backends.Renderer);
-        GlobalTemplate.Register(host.Templates, weapons, levels: levels);
+        GlobalTemplate.Register(host.Templates, weapons, levels: levels, sounds: sounds);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
         foreach (var preset in levels.Levels)
             graph.RegisterScene(preset.sceneName, _ => BuildLevel(graph, preset, settings));

@@ -15,22 +15,25 @@ public static class GlobalTemplate
     /// <param name="incomeUpgrade">The income upgrade asset; the shipped one when none is given.</param>
     /// <param name="levels">The levels in playing order; none gives a level sequence with nothing to load.</param>
     /// <param name="adSettings">The ad settings of every test group; the shipped ones when none are given.</param>
-    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null, AdSettings[]? adSettings = null)
+    /// <param name="sounds">The clips rendered ahead (the app renders them while the window opens); rendered here when none.</param>
+    public static void Register(TemplateLibrary templates, WeaponCatalog weapons, IncomeUpgrade? incomeUpgrade = null, LevelCatalog? levels = null,
+        AdSettings[]? adSettings = null, RenderedSounds? sounds = null)
     {
         var income = incomeUpgrade ?? UpgradeLoader.LoadIncomeDefault();
         var colors = ColorPresets.LoadDefault();
         var ads = adSettings ?? AdSettingsLoader.LoadDefault();
-        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels, colors, ads)));
+        templates.Register(new NodeTemplate(GlobalSceneInitializer.TemplateName, root => Build(root, weapons, income, levels, colors, ads, sounds)));
     }
 
-    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels, ColorPresets colors, AdSettings[] ads)
+    private static void Build(SceneNode root, WeaponCatalog weapons, IncomeUpgrade income, LevelCatalog? levels, ColorPresets colors, AdSettings[] ads,
+        RenderedSounds? sounds)
     {
         AddService(root, new GameManager());
         AddService(root, new ScenesManager { presets = levels is null ? [] : [.. levels.Levels] });
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AdsServices.AddTo(root, ads);
         AddService(root, new NotificationManager());
-        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, SoundRecipes.All) });
+        AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, sounds ?? SoundLibrary.Render(SoundRecipes.All)) });
         AddService(root, new VibrationManager());
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });

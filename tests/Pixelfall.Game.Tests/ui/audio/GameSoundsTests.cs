@@ -32,6 +32,19 @@ public sealed class GameSoundsTests : IDisposable
     }
 
     [Fact]
+    public async Task Clips_rendered_ahead_on_a_worker_are_the_clips_the_game_makes_at_its_start()
+    {
+        var ahead = await Task.Run(() => SoundLibrary.Render(SoundRecipes.All));
+        var audio = new RecordingAudio();
+
+        var presets = SoundLibrary.CreatePresets(audio, ahead);
+
+        Assert.Equal(_audio.Sounds.presets.Select(preset => (preset.audioKey, preset.clips.Length)), presets.Select(preset => (preset.audioKey, preset.clips.Length)));
+        foreach (var (started, rendered) in _audio.Sounds.presets.SelectMany(p => p.clips).Zip(presets.SelectMany(p => p.clips)))
+            Assert.Equal(_audio.Audio.Clips[started.Id.Value - 1], audio.Clips[rendered.Id.Value - 1]);
+    }
+
+    [Fact]
     public void A_key_s_variants_differ_and_last_under_half_a_second()
     {
         foreach (var preset in _audio.Sounds.presets)
