@@ -116,12 +116,17 @@ public sealed class GameHost : IDisposable
         Phases.Start();
         Graph.RunLateUpdate();
         Graph.FlushDestroyed();
-        Graph.ApplyPendingSceneLoad();
         Phases.Stop(FramePhase.LateUpdateAndCleanup);
 
         Phases.Start();
         Rendering.Render(Graph);
         Phases.Stop(FramePhase.Render);
+
+        // A scene asked for during the frame loads once the frame is drawn: the frame that asked shows the scene
+        // it ran, and the first frame of all (the splash) is on screen before the player's level is built.
+        Phases.Start();
+        Graph.ApplyPendingSceneLoad();
+        Phases.Stop(FramePhase.LateUpdateAndCleanup);
 
         if (_closeRequested) Close();
     }

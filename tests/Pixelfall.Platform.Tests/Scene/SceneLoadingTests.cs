@@ -1,3 +1,5 @@
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 
 namespace Pixelfall.Platform.Tests.Scene;
@@ -66,5 +68,30 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(level.IsDestroyed);
         Assert.False(borrowed.IsDestroyed);
         Assert.Same(Graph.PersistentScene, borrowed.Scene);
+    }
+
+    [Fact]
+    public void A_scene_asked_for_during_a_frame_is_built_after_that_frame_is_drawn_and_drawn_from_the_next()
+    {
+        var renderer = (NullRenderBackend)_test.Host.Backends.Renderer;
+        var camera = Graph.CreateNode("camera");
+        camera.AddComponent<Camera>();
+        Graph.MarkPersistent(camera);
+        Graph.RegisterScene("Next", _ => AddCubes(1));
+        AddCubes(2);
+        _test.Host.RunFrames(1);
+
+        Graph.LoadScene("Next");
+        _test.Host.RunFrames(1);
+        Assert.Equal(("Next", 2), (Graph.ActiveScene.Name, renderer.CubesLastFrame));
+
+        _test.Host.RunFrames(1);
+        Assert.Equal(1, renderer.CubesLastFrame);
+    }
+
+    private void AddCubes(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Graph.CreateNode($"cube {i}").AddComponent<MeshRenderer>().Material = new Material("white", ColorRGBA.White);
     }
 }
