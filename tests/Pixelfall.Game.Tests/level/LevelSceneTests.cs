@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Logging;
@@ -167,9 +168,6 @@ public sealed class LevelSceneTests : IDisposable
         controller.pixels[0].Death();
         _level.Host.RunFrames(240);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _level.Host.RunFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() => _level.Host.RunFrames(100)));
     }
 }

@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Global;
 using Pixelfall.Platform.Physics;
@@ -32,9 +33,7 @@ public sealed class ShotAllocationTests : IDisposable
         shoot.Bullets.Capacity = shoot.TriggerFrames.Capacity = _gun.Gun.ShotFrames.Capacity = target.Damages.Capacity = 10_000;
         var shotsBefore = _gun.Gun.ShotFrames.Count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _gun.Host.RunFrames(180);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocations.Of(() => _gun.Host.RunFrames(60));
 
         Assert.True(_gun.Gun.ShotFrames.Count - shotsBefore > 10, "The gun hardly fired.");
         Assert.True(target.Damages.Count > 10, "The bullets hardly hit.");

@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
@@ -39,9 +40,7 @@ public sealed class FrameAllocationTests : IDisposable
         line.SetPosition(1, Vector3.One);
 
         _test.Host.RunFrames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _test.Host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocations.Of(() => _test.Host.RunFrames(200));
 
         Assert.Equal(0, allocated);
     }

@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Particles;
@@ -81,9 +82,7 @@ public sealed class ParticleRenderingTests
         };
 
         scene.Host.RunFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocations.Of(() => scene.Host.RunFrames(200));
 
         Assert.True(scene.Host.Rendering.CubesDrawn > 100, "particles were drawn");
         Assert.True(rootAlive, "the root asked its children");

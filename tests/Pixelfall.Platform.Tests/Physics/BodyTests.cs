@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Physics;
 
@@ -126,10 +127,10 @@ public sealed class BodyTests : IDisposable
         }
         for (int i = 0; i < 50; i++) Toggle(new Vector3(i % 3, 3f, 0f));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Toggle(new Vector3(i % 3, 3f, 0f));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 50; i++) Toggle(new Vector3(i % 3, 3f, 0f));
+        }));
 
         // Off: out of the census, the queries and the contacts, where it stood.
         cube.Enabled = false;

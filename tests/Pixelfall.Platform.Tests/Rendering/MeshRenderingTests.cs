@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
@@ -286,10 +287,7 @@ public sealed class MeshRenderingTests : IDisposable
         };
 
         _test.Host.RunFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _test.Host.RunFrames(300);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() => _test.Host.RunFrames(100)));
         Assert.Equal(25 * 2 + 25 * 3, _test.Host.Rendering.CubesDrawn);
     }
 

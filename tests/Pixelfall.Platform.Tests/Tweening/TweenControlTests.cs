@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Tweening;
@@ -203,10 +204,11 @@ public sealed class TweenControlTests : TweenFixture
             .SetLoops(-1, LoopType.Yoyo);
         for (var i = 0; i < 10; i++) Tweener.Update(1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Tweener.Update(1f / 60f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var tweener = Tweener;
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 200; i++) tweener.Update(1f / 60f);
+        }));
     }
 
     private sealed class Vector3Near : IEqualityComparer<Vector3>

@@ -1,3 +1,4 @@
+using Pixelfall.Testing;
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
@@ -190,9 +191,9 @@ public sealed class TextLabelTests : IDisposable
         // The first draws lay the text out and warm the code up.
         for (var i = 0; i < 10; i++) label.DrawTinted(renderer, Vector2.One, ColorRGBA.Black);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) label.DrawTinted(renderer, Vector2.One, ColorRGBA.Black);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 1000; i++) label.DrawTinted(renderer, Vector2.One, ColorRGBA.Black);
+        }));
     }
 }
