@@ -35,7 +35,16 @@ public sealed class CollectionLog : EventListener
     private readonly ConcurrentDictionary<string, long> _largeByType = new();
     private volatile bool _recording;
 
-    public void Begin() => _recording = true;
+    // Events reach the listener late, on its own thread: a collection is recorded only when it is numbered after
+    // the ones that had run when recording began, and its heap history only with it.
+    private long _collectionsBefore;
+    private volatile bool _collectionRecorded;
+
+    public void Begin()
+    {
+        _collectionsBefore = GC.CollectionCount(0);
+        _recording = true;
+    }
 
     public void End() => _recording = false;
 
@@ -56,12 +65,14 @@ public sealed class CollectionLog : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs data)
     {
         if (!_recording || data.Payload is null || data.PayloadNames is null) return;
-        if (data.EventId == GcStartEvent && Field(data, "Depth") >= 2)
+        if (data.EventId == GcStartEvent)
         {
+            _collectionRecorded = Field(data, "Count") > _collectionsBefore;
+            if (!_collectionRecorded || Field(data, "Depth") < 2) return;
             var reason = (int)Field(data, "Reason");
             _gen2Reasons.Enqueue(reason >= 0 && reason < Reasons.Length ? Reasons[reason] : $"reason {reason}");
         }
-        else if (data.EventId == GlobalHeapHistoryEvent && Field(data, "CondemnedGeneration") >= 2)
+        else if (data.EventId == GlobalHeapHistoryEvent && _collectionRecorded && Field(data, "CondemnedGeneration") >= 2)
             _gen2Conditions.Enqueue(ConditionsOf(Field(data, "CondemnReasons1")));
         else if (data.EventId == AllocationTickEvent && Field(data, "AllocationKind") == 1)
         {
