@@ -68,12 +68,6 @@ public sealed class CubeBatch : Component, IRegistryEntry
         _slotOfId[id] = -1;
     }
 
-    /// <summary>Empties the batch; every id is free again.</summary>
-    public void Clear()
-    {
-        _count = _shown = _freeCount = _nextId = 0;
-    }
-
     /// <summary>Makes room for this many cubes at once, so a picture of known size grows its arrays once.</summary>
     public void Reserve(int cubes)
     {
@@ -90,7 +84,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
 
     protected internal override void OnDestroy()
     {
-        Clear();
+        _count = _shown = _freeCount = _nextId = 0;
         GiveBack(ref _cubes);
         GiveBack(ref _idOfSlot);
         GiveBack(ref _slotOfId);
