@@ -49,7 +49,7 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
     // SQLite's page limit makes the next growing write fail exactly as a full disk does.
     private static void FillDisk(SaveStore store, bool full)
     {
-        using var command = store.Database.Connection.CreateCommand();
+        using var command = store.Database!.Connection.CreateCommand();
         command.CommandText = full ? "PRAGMA max_page_count = 1;" : "PRAGMA max_page_count = 1000000;";
         command.ExecuteNonQuery();
     }
