@@ -26,6 +26,9 @@ internal sealed class SaveDatabase : IDisposable
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
     private readonly Dictionary<string, byte[]> _encodedKeys = new(StringComparer.Ordinal);
+    // A text that failed to be written, encoded, by key: it is tried again at every change until it goes in, and
+    // encoding it each time would cost a catch its size in garbage.
+    private readonly Dictionary<string, (string Text, byte[] Encoded)> _unwrittenTexts = new(StringComparer.Ordinal);
     private int _lastFailure = raw.SQLITE_OK;
 
     private SaveDatabase(SqliteConnection connection)
@@ -127,9 +130,11 @@ internal sealed class SaveDatabase : IDisposable
         {
             SaveValueKind.Int => raw.sqlite3_bind_int(_upsert, 2, value.Int),
             SaveValueKind.Float => raw.sqlite3_bind_double(_upsert, 2, value.Float),
-            _ => raw.sqlite3_bind_text(_upsert, 2, value.Text),
+            _ => raw.sqlite3_bind_text(_upsert, 2, EncodedText(key, value.Text!)),
         };
-        return Run(_upsert);
+        var written = Run(_upsert);
+        if (value.Kind == SaveValueKind.String && written) _unwrittenTexts.Remove(key);
+        return written;
     }
 
     /// <returns>False when the key could not be deleted; the file keeps what it had.</returns>
@@ -175,6 +180,14 @@ internal sealed class SaveDatabase : IDisposable
         if (result == raw.SQLITE_DONE) return true;
         _lastFailure = result;
         return false;
+    }
+
+    private byte[] EncodedText(string key, string text)
+    {
+        if (_unwrittenTexts.TryGetValue(key, out var unwritten) && ReferenceEquals(unwritten.Text, text)) return unwritten.Encoded;
+        var encoded = System.Text.Encoding.UTF8.GetBytes(text);
+        _unwrittenTexts[key] = (text, encoded);
+        return encoded;
     }
 
     private byte[] EncodedKey(string key)

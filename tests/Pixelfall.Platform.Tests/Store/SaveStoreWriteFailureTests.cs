@@ -81,14 +81,18 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
         Assert.Equal((big, 4), (reopened.GetString("big"), reopened.GetInt("small")));
     }
 
-    [Fact]
-    public void Catches_on_a_failing_disk_cost_no_garbage()
+    // Every write failing; or the money saving while a level's progress text, too big for the room left, waits.
+    [Theory]
+    [InlineData("every write fails")]
+    [InlineData("a big text waits")]
+    public void Catches_on_a_failing_disk_cost_no_garbage(string failing)
     {
         using var store = _folder.Open();
-        store.SetInt("LEVEL_INDEX", 1);
-        FailWrites(store, true);
-        store.SetInt("LEVEL_INDEX", 2);
         store.SetFloat("PLAYER_COIN", 0f);
+        if (failing == "every write fails") FailWrites(store, true);
+        else LimitPages(store, (int)(long)Pragma(store, "page_count")!);
+        store.SetString("LEVEL_PROGRESS_Level_01", new string('[', 50_000));
+        store.SetFloat("PLAYER_COIN", 0.5f);
 
         var allocated = SteadyAllocations.Of(() =>
         {
@@ -96,6 +100,7 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
         });
 
         Assert.Equal(0, allocated);
+        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
     }
 
     // Every write fails, as on a disk with no room left for even one more page of the journal.
@@ -104,10 +109,10 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
     // Only writes that grow the file fail, as on a disk with a little room left.
     private static void LimitPages(SaveStore store, int pages) => Pragma(store, $"max_page_count = {pages}");
 
-    private static void Pragma(SaveStore store, string pragma)
+    private static object? Pragma(SaveStore store, string pragma)
     {
         using var command = store.Database!.Connection.CreateCommand();
         command.CommandText = $"PRAGMA {pragma};";
-        command.ExecuteNonQuery();
+        return command.ExecuteScalar();
     }
 }
