@@ -29,7 +29,7 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
         {
             store.SetInt("LEVEL_INDEX", 1);
             store.SetInt("gone", 1);
-            FailWrites(store, true);
+            StoreFaults.FailWrites(store, true);
 
             for (var catches = 1; catches <= 600; catches++)
             {
@@ -47,7 +47,7 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
             Assert.Contains("'PLAYER_COIN'", error.Message);
             Assert.Equal(600f, store.GetFloat("PLAYER_COIN"));
 
-            FailWrites(store, false);
+            StoreFaults.FailWrites(store, false);
             if (savedAt == "the next change") store.SetInt("Tutorial", 1);
             if (savedAt == "pause") store.Flush();
         }
@@ -66,13 +66,13 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
         var big = new string('x', 50_000);
         using (var store = _folder.Open())
         {
-            LimitPages(store, 1);
+            StoreFaults.LimitPages(store, 1);
             store.SetString("big", big);
             store.SetInt("small", 3);
             Assert.Equal(big, store.GetString("big"));
             Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
 
-            LimitPages(store, 1_000_000);
+            StoreFaults.LimitPages(store, 1_000_000);
             store.SetInt("small", 4);
             Assert.Equal(LogLevel.Info, _log.Lines[^1].Level);
         }
@@ -89,8 +89,8 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
     {
         using var store = _folder.Open();
         store.SetFloat("PLAYER_COIN", 0f);
-        if (failing == "every write fails") FailWrites(store, true);
-        else LimitPages(store, (int)(long)Pragma(store, "page_count")!);
+        if (failing == "every write fails") StoreFaults.FailWrites(store, true);
+        else StoreFaults.LimitPages(store, (int)(long)StoreFaults.Pragma(store, "page_count")!);
         store.SetString("LEVEL_PROGRESS_Level_01", new string('[', 50_000));
         store.SetFloat("PLAYER_COIN", 0.5f);
 
@@ -101,18 +101,5 @@ public sealed class SaveStoreWriteFailureTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
-    }
-
-    // Every write fails, as on a disk with no room left for even one more page of the journal.
-    private static void FailWrites(SaveStore store, bool fail) => Pragma(store, $"query_only = {(fail ? 1 : 0)}");
-
-    // Only writes that grow the file fail, as on a disk with a little room left.
-    private static void LimitPages(SaveStore store, int pages) => Pragma(store, $"max_page_count = {pages}");
-
-    private static object? Pragma(SaveStore store, string pragma)
-    {
-        using var command = store.Database!.Connection.CreateCommand();
-        command.CommandText = $"PRAGMA {pragma};";
-        return command.ExecuteScalar();
     }
 }
