@@ -64,7 +64,15 @@ public sealed class WeaponManager : Singleton<WeaponManager>
 
     // Selection and equipping
 
-    public int GetSelectedWeaponIndex() => Store.GetInt(WeaponKeys.SELECTED_WEAPON);
+    /// <summary>The stored selection; one that names no gun of the catalogue (an older or edited save) gives gun 0.</summary>
+    public int GetSelectedWeaponIndex()
+    {
+        if (!dictionaryInitalized) InitializeDictionary();
+        var stored = Store.GetInt(WeaponKeys.SELECTED_WEAPON);
+        return weaponsPerID.ContainsKey(stored) || weaponsPerID.Count == 0
+            ? stored
+            : StoredIds.Replaced(Store, WeaponKeys.SELECTED_WEAPON, stored, 0, "a gun of the game");
+    }
 
     /// <summary>Selects and unlocks the gun; the gun on screen stays until the weapon controller refreshes it.</summary>
     public void SetSelectedWeaponIndex(int index)

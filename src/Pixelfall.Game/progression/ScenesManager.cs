@@ -61,7 +61,12 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
         if (level is not null) LoadScene(level, force);
     }
 
-    public int GetLevelIndex() => Store.GetInt(SAVE_LEVEL_INDEX, 1);
+    /// <summary>The stage number, counted from 1; a stored number below 1 gives 1.</summary>
+    public int GetLevelIndex()
+    {
+        var stored = Store.GetInt(SAVE_LEVEL_INDEX, 1);
+        return stored >= 1 ? stored : StoredIds.Replaced(Store, SAVE_LEVEL_INDEX, stored, 1, "a stage number (1 or more)");
+    }
 
     public void NextStage()
     {

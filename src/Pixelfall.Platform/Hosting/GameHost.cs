@@ -156,6 +156,8 @@ public sealed class GameHost : IDisposable
         if (_paused == paused) return;
         _paused = paused;
         Graph.BroadcastPause(paused);
+        // What the game saved on pause, and anything a failing disk held back, is written before the app is left.
+        if (paused) Store.Flush();
     }
 
     /// <summary>Closes at the end of the current frame, or at once between frames.</summary>
@@ -167,6 +169,7 @@ public sealed class GameHost : IDisposable
         if (IsClosed) return;
         SetPaused(true);
         Graph.BroadcastQuit();
+        Store.Flush();
         IsClosed = true;
     }
 

@@ -5,26 +5,34 @@ namespace Pixelfall.Platform.Store;
 
 /// <summary>
 /// The game's persistent store: <see cref="FileName"/> in a folder, read from an in-memory copy and written
-/// through to SQLite at once. A damaged file is moved aside and a fresh store is used; a file held by another
-/// running copy throws <see cref="SaveStoreLockedException"/>.
+/// through to SQLite at once. A damaged file is moved aside and a fresh store is used; a file that cannot be
+/// written is read and left alone; a file held by another running copy throws <see cref="SaveStoreLockedException"/>.
 /// </summary>
 public sealed class SaveStore : ISaveStore, IDisposable
 {
     public const string FileName = "save.db";
 
     private readonly Dictionary<string, SaveValue> _values;
-    private readonly SaveDatabase _database;
+    // Null when nothing can be saved this session: the values live only in memory.
+    private readonly SaveWriter? _writer;
+    // Keys already reported as unreadable: a value read every frame is reported once.
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    private SaveStore(string filePath, Dictionary<string, SaveValue> values, SaveDatabase database)
+    private SaveStore(string filePath, Dictionary<string, SaveValue> values, SaveDatabase? database)
     {
         FilePath = filePath;
         _values = values;
-        _database = database;
+        if (database is null) return;
+        _writer = new SaveWriter(filePath, database, values);
+        foreach (var (key, value) in values)
+        {
+            if (value.Kind == SaveValueKind.Unreadable) _writer.MarkUnread(key);
+        }
     }
 
     public string FilePath { get; }
 
-    internal SaveDatabase Database => _database;
+    internal SaveDatabase? Database => _writer?.Database;
 
     /// <summary>The per-user data folder of the game (created if missing), e.g. ~/.local/share/Pixelfall.</summary>
     public static string DefaultFolder() =>
@@ -39,7 +47,7 @@ public sealed class SaveStore : ISaveStore, IDisposable
         return new SaveStore(path, values, OpenDatabase(folder, path, values));
     }
 
-    private static SaveDatabase OpenDatabase(string folder, string path, Dictionary<string, SaveValue> values)
+    private static SaveDatabase? OpenDatabase(string folder, string path, Dictionary<string, SaveValue> values)
     {
         try
         {
@@ -47,6 +55,13 @@ public sealed class SaveStore : ISaveStore, IDisposable
             try
             {
                 return SaveDatabase.Open(path, values);
+            }
+            catch (ReadOnlySaveException readOnly)
+            {
+                values.Clear();
+                SaveDatabase.ReadOnly(path, values);
+                Log.Warning($"Save store {path} cannot be written ({readOnly.Message}); the game plays on with what it holds, and nothing will be saved this session.");
+                return null;
             }
             catch (DamagedSaveException damaged)
             {
@@ -56,23 +71,32 @@ public sealed class SaveStore : ISaveStore, IDisposable
                 return SaveDatabase.Open(path, values);
             }
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or DamagedSaveException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or DamagedSaveException or ReadOnlySaveException)
         {
             // The file is left as it is: nothing is lost, this session just is not saved.
             values.Clear();
             Log.Error($"Save store {path} could not be opened ({e.Message}); playing on without saving.");
-            return SaveDatabase.InMemory(path);
+            return null;
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value.Kind == SaveValueKind.Int ? value.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var value)) return defaultValue;
+        return value.TryGetInt(out var number) ? number : Unread(key, value, "an int", defaultValue);
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var value) && value.Kind == SaveValueKind.Float ? value.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var value)) return defaultValue;
+        return value.TryGetFloat(out var number) ? number : Unread(key, value, "a float", defaultValue);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.Kind == SaveValueKind.String ? value.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value)) return defaultValue;
+        return value.Kind == SaveValueKind.String ? value.Text! : Unread(key, value, "a string", defaultValue);
+    }
 
     public void SetInt(string key, int value) => Set(key, SaveValue.Of(value));
 
@@ -88,14 +112,31 @@ public sealed class SaveStore : ISaveStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _database.Delete(key);
+        if (!_values.ContainsKey(key)) return;
+        _writer?.KeepAsideIfUnread(key);
+        _values.Remove(key);
+        _writer?.Save(key);
     }
+
+    public void Flush() => _writer?.Flush();
 
     private void Set(string key, SaveValue value)
     {
+        _writer?.KeepAsideIfUnread(key);
         _values[key] = value;
-        _database.Write(key, value);
+        _writer?.Save(key);
     }
 
-    public void Dispose() => _database.Dispose();
+    private T Unread<T>(string key, in SaveValue value, string kind, T fallback)
+    {
+        if (_reported.Add(key))
+        {
+            object? used = fallback is string text ? $"\"{text}\"" : fallback;
+            Log.Warning($"Save store {FilePath}: '{key}' holds {value}, which cannot be read as {kind}; the game uses {used} and keeps the stored value.");
+        }
+        if (value.FromFile) _writer?.MarkUnread(key);
+        return fallback;
+    }
+
+    public void Dispose() => _writer?.Dispose();
 }

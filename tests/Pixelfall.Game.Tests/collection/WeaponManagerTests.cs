@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Logging;
 using Pixelfall.Game.Tests.Weapons;
 using UI;
 using Weapons;
@@ -45,6 +46,33 @@ public sealed class WeaponManagerTests : IDisposable
         var screen = AddGameplayScreen();
         manager.CheckNewGunButton();
         Assert.Equal("new-gun button hidden", NewGunButton(screen));
+    }
+
+    // The key, what it holds, and what the catalogue makes of it: the selected gun and the oldest discovered one.
+    [Theory]
+    [InlineData("SELECTED_WEAPON", 2, 2, -1, false)]
+    [InlineData("SELECTED_WEAPON", 99999, 0, -1, true)]
+    [InlineData("SELECTED_WEAPON", -1, 0, -1, true)]
+    [InlineData("DISCOVERY_STATUS_2", 1, 0, 2, false)]
+    [InlineData("DISCOVERY_STATUS_2", 7, 0, -1, true)]
+    [InlineData("DISCOVERY_STATUS_2", -3, 0, -1, true)]
+    public void A_stored_gun_or_status_that_names_nothing_reads_as_the_first_gun_or_none_with_one_warning(string key, int stored, int selected, int discovered, bool warned)
+    {
+        using var log = new LogRecorder();
+        var manager = AddShippedOrder();
+        _test.Store.SetInt(key, stored);
+
+        for (var read = 0; read < 3; read++)
+        {
+            Assert.Equal(selected, manager.GetSelectedWeaponIndex());
+            Assert.Same(manager.GetWeapon(selected), manager.GetCurrentWeapon());
+            Assert.Equal(discovered, manager.GetOldestDiscoveredGun());
+        }
+
+        var warnings = log.Lines.Where(static line => line.Level == LogLevel.Warning).ToArray();
+        Assert.Equal(warned ? 1 : 0, warnings.Length);
+        if (warned) Assert.Contains($"'{key}' holds {stored}", warnings[0].Message);
+        Assert.Equal(stored, _test.Store.GetInt(key));
     }
 
     [Fact]

@@ -46,6 +46,26 @@ public sealed class ScenesManagerTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_stored_stage_number_below_1_reads_as_1_with_one_warning_and_counts_on_from_there(int stored)
+    {
+        using var log = new LogRecorder();
+        using var game = new LevelSequenceFixture();
+        game.Store.SetInt(ScenesManager.SAVE_LEVEL_INDEX, stored);
+        game.StartGame();
+
+        Assert.Equal((1, 1), (game.Sequence.GetLevelIndex(), game.Sequence.GetLevelIndex()));
+        Assert.Equal(stored, game.Store.GetInt(ScenesManager.SAVE_LEVEL_INDEX));
+        var warning = Assert.Single(log.Lines, static line => line.Level == LogLevel.Warning);
+        Assert.Contains($"'{ScenesManager.SAVE_LEVEL_INDEX}' holds {stored}", warning.Message);
+
+        game.Sequence.NextStage();
+        Assert.Equal(2, game.Store.GetInt(ScenesManager.SAVE_LEVEL_INDEX));
+    }
+
+    [Theory]
     [InlineData("B", "B", false)]
     [InlineData("C", "C", false)]
     [InlineData("A level that was dropped", "A", true)]

@@ -16,9 +16,11 @@ public sealed class PlayableLevelFixture : IDisposable
 
     /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
     /// <param name="audio">Plays in place of the silent backend, for tests that listen to the game's sounds.</param>
-    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null)
+    /// <param name="selectedGun">A stored selection, as an older or edited save may hold.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null)
     {
         _test = new TestHost(audio: audio);
+        if (selectedGun is { } selected) _test.Store.SetInt(WeaponKeys.SELECTED_WEAPON, selected);
         if (gunLevel > 0)
         {
             _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);

@@ -34,7 +34,7 @@ public sealed class SaveStoreCrashTests : IDisposable
 
     private static object? Pragma(SaveStore store, string name)
     {
-        using var command = store.Database.Connection.CreateCommand();
+        using var command = store.Database!.Connection.CreateCommand();
         command.CommandText = $"PRAGMA {name};";
         return command.ExecuteScalar();
     }

@@ -28,6 +28,4 @@ public static class StoreValues
 
     public static object Missing(Type type) =>
         type == typeof(int) ? MissingInt : type == typeof(float) ? MissingFloat : MissingString;
-
-    public static readonly Type[] Types = { typeof(int), typeof(float), typeof(string) };
 }

@@ -53,7 +53,24 @@ public class Upgrade
     private static ISaveStore Store =>
         GameHost.Current?.Store ?? throw new InvalidOperationException("No game host is running; upgrade levels live in its store.");
 
-    public int GetLevel() => Store.GetInt(GetKey(), defaultLevel);
+    /// <summary>
+    /// The stored level, used as it is even outside [<see cref="defaultLevel"/>, <see cref="maxLevel"/>]; only a level
+    /// at which the curves give no number (a geometric value that overflows) gives the level clamped as
+    /// <see cref="ModifyLevel"/> would store it.
+    /// </summary>
+    public int GetLevel()
+    {
+        var key = GetKey();
+        var stored = Store.GetInt(key, defaultLevel);
+        if (stored >= defaultLevel && stored <= maxLevel || HasNumbersAt(stored)) return stored;
+        return StoredIds.Replaced(Store, key, stored, Clamped(stored), "a level the curves give a price and a value at");
+    }
+
+    // The next level's price is asked for too.
+    private bool HasNumbersAt(int level) =>
+        level < int.MaxValue && float.IsFinite(value.GetValue(level)) && float.IsFinite(cost.GetValue(level)) && float.IsFinite(cost.GetValue(level + 1));
+
+    private int Clamped(int level) => Math.Max(Math.Min(level, maxLevel), defaultLevel);
 
     /// <summary>Stores the level as given; the next <see cref="ModifyLevel"/> brings it back into range.</summary>
     public void SetLevel(int level) => Store.SetInt(GetKey(), level);
@@ -84,10 +101,7 @@ public class Upgrade
     /// <summary>Clamps to the top first, then to the bottom, so a default above the top wins.</summary>
     public void ModifyLevel(int modifier)
     {
-        var level = GetLevel() + modifier;
-        if (level > maxLevel) level = maxLevel;
-        if (level < defaultLevel) level = defaultLevel;
-        SetLevel(level);
+        SetLevel(Clamped(GetLevel() + modifier));
     }
 
     public void LevelUp() => ModifyLevel(1);

@@ -55,7 +55,15 @@ public sealed class WeaponStats
 
     public void SetLevel(int value, WeaponUpgradeType upgradeType) => Store.SetInt(GetLevelKey(upgradeType), value);
 
-    public DiscoveryStatus GetDiscoveryStatus() => (DiscoveryStatus)Store.GetInt(WeaponKeys.Discovery(weaponIndex));
+    /// <summary>The stored status; a number that is no status gives <see cref="DiscoveryStatus.None"/>.</summary>
+    public DiscoveryStatus GetDiscoveryStatus()
+    {
+        var key = WeaponKeys.Discovery(weaponIndex);
+        var stored = Store.GetInt(key);
+        return stored is >= (int)DiscoveryStatus.None and <= (int)DiscoveryStatus.Collected
+            ? (DiscoveryStatus)stored
+            : (DiscoveryStatus)StoredIds.Replaced(Store, key, stored, (int)DiscoveryStatus.None, "a discovery status (0 to 2)");
+    }
 
     public void SetDiscoveryStatus(DiscoveryStatus status) => Store.SetInt(WeaponKeys.Discovery(weaponIndex), (int)status);
 

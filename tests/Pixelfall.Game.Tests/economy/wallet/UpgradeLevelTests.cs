@@ -1,3 +1,4 @@
+using Pixelfall.Platform.Logging;
 using Upgrades;
 
 namespace Pixelfall.Game.Tests.Economy;
@@ -130,6 +131,39 @@ public sealed class UpgradeLevelTests : IDisposable
         income.LevelDown();
         income.LevelDown();
         Assert.Equal(0, income.GetLevel());
+    }
+
+    // Default and top level, the stored level, the level used: only a level where the curves overflow is replaced,
+    // by the level the next change would store.
+    [Theory]
+    [InlineData(0, 10, 99999, 10)]
+    [InlineData(2, 10, int.MaxValue, 10)]
+    [InlineData(0, 10, 200, 10)]
+    [InlineData(0, 10, 15, 15)]
+    [InlineData(0, 10, -3, -3)]
+    public void A_stored_level_the_curves_give_no_number_at_reads_as_the_clamped_level_with_one_warning(int defaultLevel, int maxLevel, int stored, int used)
+    {
+        using var log = new LogRecorder();
+        var income = Income(defaultLevel, maxLevel);
+        income.SetLevel(stored);
+
+        Assert.Equal((used, used), (income.GetLevel(), income.GetLevel()));
+        Assert.True(float.IsFinite(income.GetValue()) && float.IsFinite(income.Cost()) && float.IsFinite(income.NextLevelCost()));
+        Assert.Equal(stored, StoredLevel("INCOME_LEVEL"));
+        var warnings = log.Lines.Where(static line => line.Level == LogLevel.Warning).ToArray();
+        Assert.Equal(used == stored ? 0 : 1, warnings.Length);
+        if (used != stored) Assert.Contains($"'INCOME_LEVEL' holds {stored}", warnings[0].Message);
+    }
+
+    [Fact]
+    public void A_geometric_divisor_at_a_level_far_below_zero_reads_as_the_default_level()
+    {
+        var income = Income(defaultLevel: 1);
+        income.value = new Upgrade.AdvancedMultiplier { initValue = 1f, valueRate = 2f, isMultiplier = false };
+        income.SetLevel(-99999);
+
+        Assert.Equal(1, income.GetLevel());
+        Assert.Equal(0.5f, income.GetValue());
     }
 
     [Fact]
