@@ -28,14 +28,14 @@ public static class LevelProgressText
     /// The slots of a grid of <paramref name="slotCount"/> saved empty, in the text's order. An entry that is not
     /// two whole numbers, or names a slot outside the grid, is skipped with a warning naming it and where it
     /// stands (the first few of each kind, then one line with the count); the entries around it still count.
-    /// A text far longer than the grid could need is not read at all.
+    /// A text far longer than any level's grid could need is not read at all.
     /// </summary>
     public static List<int> ReadEmptySlots(string text, string where, int slotCount)
     {
         var empty = new List<int>();
-        if (text.Length > LongestReadable(slotCount))
+        if (text.Length > LongestReadable)
         {
-            Log.Warning($"Saved progress of {where} is {text.Length} characters long, far more than its grid of {slotCount} slots needs; it is not read.");
+            Log.Warning($"Saved progress of {where} is {text.Length} characters long, far more than any level's grid needs; it is not read.");
             return empty;
         }
         var malformed = new WarningLimit();
@@ -63,12 +63,12 @@ public static class LevelProgressText
         return empty;
     }
 
-    // Twice what the grid's own text takes, for stray spaces and line breaks.
-    private static long LongestReadable(int slotCount)
-    {
-        var digits = slotCount.ToString(CultureInfo.InvariantCulture).Length;
-        return 2L * slotCount * (digits + 4) + 64;
-    }
+    // Twice the text of the largest grid a level may have, for stray spaces: a level whose picture shrank since
+    // its save still finds its slots, and no text costs more than a blink to read.
+    private static readonly int LongestReadable = LongestText(LevelPreset.MaxSide * LevelPreset.MaxSide);
+
+    private static int LongestText(int slotCount) =>
+        2 * slotCount * (slotCount.ToString(CultureInfo.InvariantCulture).Length + 4) + 64;
 
     private static bool TryParse(string part, out int value) =>
         int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out value);

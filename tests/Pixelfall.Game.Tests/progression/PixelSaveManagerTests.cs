@@ -198,6 +198,6 @@ public static class FloodedSaves
     {
         { "ten malformed entries", string.Concat(Enumerable.Repeat("[x-0]", 10)), 3, "... and 7 more like it" },
         { "ten slots outside the grid", string.Concat(Enumerable.Repeat("[50-0]", 10)), 3, "... and 7 more like it" },
-        { "a text of megabytes", string.Concat(Enumerable.Repeat("[x-0]", 400_000)), 0, "far more than its grid of 4 slots needs; it is not read." },
+        { "a text of megabytes", string.Concat(Enumerable.Repeat("[x-0]", 2_000_000)), 0, "far more than any level's grid needs; it is not read." },
     };
 }
