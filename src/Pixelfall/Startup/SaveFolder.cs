@@ -13,16 +13,23 @@ public static class SaveFolder
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return FileInTheWay(Path.GetFullPath(folder)) is { } file
-                ? file == Path.GetFullPath(folder) ? $"{folder} is a file, not a folder" : $"{folder} is under {file}, which is a file"
-                : $"{folder} cannot be made ({exception.Message})";
+            return FileInTheWay(folder) switch
+            {
+                null => $"{folder} cannot be made ({exception.Message})",
+                var (file, itself) when itself => $"{folder} is a file, not a folder",
+                var (file, _) => $"{folder} is under {file}, which is a file",
+            };
         }
     }
 
-    private static string? FileInTheWay(string path)
+    // The folder itself or the nearest of its parents that is a file, if any.
+    private static (string File, bool Itself)? FileInTheWay(string folder)
     {
+        string path;
+        try { path = Path.GetFullPath(folder); }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException) { return null; }
         for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-            if (File.Exists(at)) return at;
+            if (File.Exists(at)) return (at, at == path);
         return null;
     }
 }
