@@ -15,7 +15,7 @@ public sealed class BadPathTests
     private static readonly Dictionary<string, BadPath> Cases = new()
     {
         ["save folder is a file"] = new(temp => ["--save-dir", AFile(temp)], 4, "--save-dir: {temp}/taken is a file, not a folder"),
-        ["save folder under a file"] = new(temp => ["--save-dir", AFile(temp) + "/saves"], 4, "which is a file"),
+        ["save folder under a file"] = new(temp => ["--save-dir", AFile(temp) + "/saves"], 4, "--save-dir: {temp}/taken/saves is under {temp}/taken, which is a file"),
         ["screenshot is a folder"] = new(temp => [.. Saves(temp), "--screenshot", temp.Path], 2, "--screenshot: {temp} is a folder, not a file"),
         ["screenshot under a file"] = new(temp => [.. Saves(temp), "--screenshot", AFile(temp) + "/shot.png"], 2, "--screenshot: {temp}/taken is a file"),
         ["screenshot in a read-only folder"] = new(temp => [.. Saves(temp), "--screenshot", ReadOnlyFolder(temp) + "/shot.png"], 2, "--screenshot: {read-only}/shot.png cannot be written"),
