@@ -8,6 +8,7 @@ using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
+using Pixelfall.Startup;
 using Players;
 using UI;
 using Utilities;
@@ -18,8 +19,12 @@ namespace Pixelfall;
 /// <summary>Opens the store and the log, picks the backends, boots the game and runs frames until it closes.</summary>
 public static class GameApp
 {
-    public const int StoreLocked = 3;
     public const int Failed = 1;
+    public const int StoreLocked = 3;
+    public const int SaveFolderUnusable = 4;
+    public const int OutputNotWritten = 5;
+
+    public const string LogFileName = "log.txt";
 
     /// <summary>Logged once the first frame is on screen, with the time since the process started.</summary>
     public const string FirstFrameLine = "First frame drawn";
@@ -27,18 +32,38 @@ public static class GameApp
     public static int Run(AppOptions options)
     {
         var saveFolder = options.SaveDirectory ?? SaveStore.DefaultFolder();
-        Directory.CreateDirectory(saveFolder);
+        if (SaveFolder.Prepare(saveFolder) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"pixelfall: {(options.SaveDirectory is null ? "the save folder" : "--save-dir")}: {folderProblem}.");
+            return SaveFolderUnusable;
+        }
+        if (UnwritableOutput(options) is { } outputProblem)
+        {
+            Console.Error.WriteLine($"pixelfall: {outputProblem}.");
+            return AppCommandLine.UsageError;
+        }
+
+        // Before the log and the window: a second copy must neither write into this one's log nor flash a window.
+        using var copyLock = SaveFolderLock.TryTake(saveFolder);
+        if (copyLock is null)
+        {
+            Refusal.Show($"The save folder {saveFolder} is in use by another running copy of Pixelfall. Close that copy and start again.", options.Headless);
+            return StoreLocked;
+        }
+
         using var console = new TextLogSink(Console.Out, ownsWriter: false);
-        using var file = TextLogSink.ToFile(Path.Combine(saveFolder, "log.txt"));
         Log.Attach(console);
-        Log.Attach(file);
+        var logPath = Path.Combine(saveFolder, LogFileName);
+        using var file = LogFileSink.TryOpen(logPath, out var logProblem);
+        if (file is null) Log.Warning($"The log file {logPath} cannot be opened ({logProblem}); logging to the console only.");
+        else Log.Attach(file);
         try
         {
             return RunWithLog(options, saveFolder);
         }
         catch (SaveStoreLockedException exception)
         {
-            Console.Error.WriteLine($"pixelfall: {exception.Message}");
+            Refusal.Show(exception.Message, options.Headless);
             return StoreLocked;
         }
         catch (ContentException exception)
@@ -49,9 +74,16 @@ public static class GameApp
         }
         finally
         {
-            Log.Detach(file);
+            if (file is not null) Log.Detach(file);
             Log.Detach(console);
         }
+    }
+
+    private static string? UnwritableOutput(AppOptions options)
+    {
+        if (options.ScreenshotPath is { } screenshot && OutputFile.Check(screenshot) is { } shotProblem) return $"--screenshot: {shotProblem}";
+        if (options.ReportPath is { } report && OutputFile.Check(report) is { } reportProblem) return $"--report: {reportProblem}";
+        return null;
     }
 
     private static int RunWithLog(AppOptions options, string saveFolder)
@@ -87,10 +119,10 @@ public static class GameApp
             if (options.Frames is { } frames && host.Clock.FrameCount >= frames) host.Close();
         }
 
-        SaveScreenshot(options, backends);
+        var saved = SaveScreenshot(options, backends);
         Log.Info($"Pixelfall closed after {host.Clock.FrameCount} frames");
-        WriteReport(options, host, wall);
-        return 0;
+        saved &= WriteReport(options, host, wall);
+        return saved ? 0 : OutputNotWritten;
     }
 
     // A window that cannot open ends the run; the store opened beside it is closed first.
@@ -114,18 +146,35 @@ public static class GameApp
         return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
-    private static void SaveScreenshot(AppOptions options, BackendSet backends)
+    // The session's progress is already in the store; a file that cannot be written at exit costs only itself.
+    private static bool SaveScreenshot(AppOptions options, BackendSet backends)
     {
-        if (options.ScreenshotPath is not { } path) return;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        if (backends.Backends.Renderer.SaveScreenshot(path)) Log.Info($"Screenshot saved to {path}");
-        else Log.Warning($"No screenshot saved to {path}: {(options.Headless ? "nothing is drawn headless" : "the frame could not be written")}");
+        if (options.ScreenshotPath is not { } path) return true;
+        if (options.Headless)
+        {
+            Log.Warning($"No screenshot saved to {path}: nothing is drawn headless");
+            return true;
+        }
+        var problem = "the frame could not be written";
+        try
+        {
+            if (SaveFolder.Prepare(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".") is { } folderProblem) problem = folderProblem;
+            else if (backends.Backends.Renderer.SaveScreenshot(path))
+            {
+                Log.Info($"Screenshot saved to {path}");
+                return true;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = exception.Message;
+        }
+        return NotWritten("--screenshot", path, problem);
     }
 
-    private static void WriteReport(AppOptions options, GameHost host, Stopwatch wall)
+    private static bool WriteReport(AppOptions options, GameHost host, Stopwatch wall)
     {
-        if (options.ReportPath is not { } path) return;
+        if (options.ReportPath is not { } path) return true;
         var (destroyed, total) = PixelTally();
         var report = new RunReport
         {
@@ -139,7 +188,22 @@ public static class GameApp
             LevelsWon = host.Sdk.LevelsCompleted.Count,
             LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
         };
-        report.WriteTo(path);
+        try
+        {
+            report.WriteTo(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return NotWritten("--report", path, exception.Message);
+        }
+    }
+
+    private static bool NotWritten(string option, string path, string problem)
+    {
+        Log.Error($"{option}: {path} could not be written ({problem})");
+        Console.Error.WriteLine($"pixelfall: {option}: {path} could not be written ({problem}).");
+        return false;
     }
 
     /// <summary>The level's grid keeps every slot it was built with; the live list loses the pixels that went.</summary>

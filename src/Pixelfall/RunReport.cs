@@ -15,8 +15,12 @@ public sealed record RunReport
     public int PixelsDestroyed { get; init; }
     public int PixelsTotal { get; init; }
 
-    /// <summary>The player's money at exit.</summary>
-    public double Money { get; init; }
+    /// <summary>The player's money at exit; null when it is not a finite number (a damaged store).</summary>
+    public double? Money
+    {
+        get;
+        init => field = value is { } money && double.IsFinite(money) ? money : null;
+    }
 
     /// <summary>Levels won during this run.</summary>
     public int LevelsWon { get; init; }

@@ -9,16 +9,10 @@ public static class AppRun
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Pixelfall.dll");
 
-    public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    /// <param name="unset">Environment variables the game does not get (for example DISPLAY).</param>
+    public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout, params string[] unset)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var start = StartInfo(fileName, arguments, unset);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -28,6 +22,30 @@ public static class AppRun
             throw new TimeoutException($"{fileName} {string.Join(' ', start.ArgumentList)} did not finish in {timeout}.\n{output.Result}\n{errors.Result}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
+    public static Process Launch(params string[] arguments)
+    {
+        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments), []);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments, string[] unset)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var name in unset) start.Environment.Remove(name);
+        return start;
     }
 
     public static Result Game(params string[] arguments) =>

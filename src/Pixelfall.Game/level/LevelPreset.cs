@@ -10,6 +10,12 @@ namespace Level;
 /// </summary>
 public sealed class LevelPreset
 {
+    /// <summary>
+    /// The widest and tallest a picture, and the grid built from it, may be: every pixel is a live cube with
+    /// its body, so the memory of a level grows with its area.
+    /// </summary>
+    public const int MaxSide = 256;
+
     public string sceneName = "";
 
     /// <summary>The picture; texel (x, y) counts x from the left column and y from the bottom row.</summary>

@@ -35,16 +35,8 @@ public sealed class PixelSaveManager : Singleton<PixelSaveManager>
         Log.Info(" - Load Scene " + sceneName + " - ");
         var text = Load(sceneName);
         if (text.Length == 0 || PixelController.instance is not { } controller) return;
-        var slots = controller.consturctor.totalPixels.Length;
-        foreach (var index in LevelProgressText.ReadEmptySlots(text, $"level '{sceneName}'"))
-        {
-            if (index >= slots)
-            {
-                Log.Warning($"Saved progress of level '{sceneName}' names slot {index}, outside its grid of {slots}; it is skipped.");
-                continue;
-            }
+        foreach (var index in LevelProgressText.ReadEmptySlots(text, $"level '{sceneName}'", controller.consturctor.totalPixels.Length))
             controller.RemovePixel(index, createWorldPixel: false, addPixelCount: false);
-        }
     }
 
     public void ClearSave(string sceneName) => Store.DeleteKey(KeyPrefix + sceneName);

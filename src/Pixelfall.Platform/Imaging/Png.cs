@@ -11,16 +11,42 @@ public static class Png
 {
     private static ReadOnlySpan<byte> Signature => new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
 
-    public static RgbaImage Load(string path)
+    /// <summary>The signature and the IHDR chunk, which a PNG must start with.</summary>
+    private const int HeaderLength = 33;
+
+    public static RgbaImage Load(string path) => Load(path, int.MaxValue);
+
+    /// <summary>
+    /// Reads the picture, refusing one wider or taller than <paramref name="maxSide"/> from its header alone,
+    /// before any of it is decoded.
+    /// </summary>
+    public static RgbaImage Load(string path, int maxSide)
     {
         try
         {
-            return Decode(File.ReadAllBytes(path));
+            using var file = File.OpenRead(path);
+            Span<byte> header = stackalloc byte[HeaderLength];
+            var (width, height) = ReadSize(header[..file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false)]);
+            if (width > maxSide || height > maxSide)
+                throw new PngFormatException($"the picture is {width}x{height}; a picture may be at most {maxSide}x{maxSide}");
+            file.Position = 0;
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return Decode(bytes);
         }
         catch (PngFormatException exception)
         {
             throw new PngFormatException($"{path}: {exception.Message}");
         }
+    }
+
+    /// <summary>The width and height a PNG's header gives, from its first bytes.</summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> header)
+    {
+        if (header.Length < 8 || !header[..8].SequenceEqual(Signature)) throw new PngFormatException("not a PNG file (bad signature)");
+        if (header.Length < HeaderLength || BinaryPrimitives.ReadInt32BigEndian(header[8..]) != 13 || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new PngFormatException("the file does not start with an IHDR chunk");
+        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
     }
 
     public static RgbaImage Decode(ReadOnlySpan<byte> file)

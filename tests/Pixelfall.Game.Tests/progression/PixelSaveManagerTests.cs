@@ -137,6 +137,38 @@ public sealed class PixelSaveManagerTests
         Assert.Equal(bad + "[1-0]" + bad + "[2-0]", game.Store.GetString(KeyOfA));
     }
 
+    [Theory]
+    [MemberData(nameof(FloodedSaves.Texts), MemberType = typeof(FloodedSaves))]
+    public void A_flood_of_bad_entries_costs_a_few_warnings_and_one_line_with_the_rest(string _, string bad, int named, string last)
+    {
+        using var log = new LogRecorder();
+        using var game = new LevelSequenceFixture();
+        game.Store.SetString(KeyOfA, "[1-0]" + bad);
+
+        game.StartGame();
+
+        var warnings = log.Lines.Where(line => line.Level == LogLevel.Warning).Select(line => line.Message).ToList();
+        Assert.Equal(named + 1, warnings.Count);
+        Assert.All(warnings, warning => Assert.Contains("saved progress of level 'A'", warning, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(last, warnings[^1]);
+        // The good entry ahead of the flood still loads, unless the whole text is refused.
+        Assert.Equal(named > 0, game.Pixels.consturctor.GetPixel(1, 0) is null);
+    }
+
+    [Fact]
+    public void A_long_bad_entry_is_cut_short_in_its_warning()
+    {
+        using var log = new LogRecorder();
+        using var game = new LevelSequenceFixture();
+        game.Store.SetString(KeyOfA, "[" + new string('x', 70) + "-0]");
+
+        game.StartGame();
+
+        var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning).Message;
+        Assert.Contains("'" + new string('x', 60) + "…'", warning);
+        Assert.DoesNotContain(new string('x', 61), warning);
+    }
+
     [Fact]
     public void Random_damaged_texts_never_throw_and_a_warning_names_the_level_and_the_entry()
     {
@@ -157,4 +189,15 @@ public sealed class PixelSaveManagerTests
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.StartsWith("Saved progress of level 'A': entry "));
     }
+}
+
+public static class FloodedSaves
+{
+    // The fixture's level "A" has four slots, so its own text is about twenty characters long.
+    public static TheoryData<string, string, int, string> Texts() => new()
+    {
+        { "ten malformed entries", string.Concat(Enumerable.Repeat("[x-0]", 10)), 3, "... and 7 more like it" },
+        { "ten slots outside the grid", string.Concat(Enumerable.Repeat("[50-0]", 10)), 3, "... and 7 more like it" },
+        { "a text of megabytes", string.Concat(Enumerable.Repeat("[x-0]", 2_000_000)), 0, "far more than any level's grid needs; it is not read." },
+    };
 }

@@ -43,4 +43,51 @@ public sealed class PngTests
         Assert.IsType<PngFormatException>(error);
         Assert.Contains(expectedWord, error.Message);
     }
+
+    public static TheoryData<int, int, bool> Sizes() => new()
+    {
+        { 256, 256, true },
+        { 1, 256, true },
+        { 257, 1, false },
+        { 1, 4096, false },
+        { 4096, 4096, false },
+        { int.MaxValue, int.MaxValue, false },
+    };
+
+    // Only the header is real: a picture refused for its size is never read further.
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_picture_too_large_is_refused_from_its_header(int width, int height, bool fits)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pixelfall-png-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(path, [.. HeaderOnly(width, height), .. "no picture data follows"u8]);
+        try
+        {
+            var error = Assert.Throws<PngFormatException>(() => Png.Load(path, maxSide: 256));
+
+            Assert.StartsWith(path + ": ", error.Message);
+            Assert.Equal(!fits, error.Message.Contains($"the picture is {width}x{height}; a picture may be at most 256x256"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_size_is_read_from_the_first_bytes()
+    {
+        Assert.Equal((7, 3), Png.ReadSize(Png.Encode(new RgbaImage(7, 3)).AsSpan(0, 33)));
+        Assert.Contains("IHDR", Assert.Throws<PngFormatException>(() => Png.ReadSize(Png.Encode(new RgbaImage(7, 3)).AsSpan(0, 20))).Message);
+    }
+
+    private static byte[] HeaderOnly(int width, int height)
+    {
+        var header = Png.Encode(new RgbaImage(1, 1))[..33];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        var crc = Crc32.Update(0xFFFFFFFFu, header.AsSpan(12, 17)) ^ 0xFFFFFFFFu;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(29), crc);
+        return header;
+    }
 }

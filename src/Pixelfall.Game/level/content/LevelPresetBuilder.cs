@@ -34,6 +34,8 @@ internal sealed class LevelPresetBuilder
             maxHealth = _fields.PositiveNumber(level.MaxHealth, $"{at}.maxHealth", Defaults.maxHealth),
             layout = _layouts.Build(level.Layout, $"{at}.layout"),
         };
+        if (Math.Max(preset.Width, preset.Height) * (long)preset.pixelSize > LevelPreset.MaxSide)
+            throw _fields.Error($"{at}.pixelSize", $"{preset.pixelSize} makes the grid of {pictureName} {preset.Width * (long)preset.pixelSize}x{preset.Height * (long)preset.pixelSize}; expected at most {LevelPreset.MaxSide}x{LevelPreset.MaxSide} pixels");
         if (preset.minHealth > preset.maxHealth)
             throw _fields.Error($"{at}.minHealth", $"{ContentFields.Show(preset.minHealth)} is above maxHealth {ContentFields.Show(preset.maxHealth)}; expected minHealth <= maxHealth");
         CheckPaletteCoversPicture(preset, pictureName, at);
@@ -47,7 +49,7 @@ internal sealed class LevelPresetBuilder
         if (!File.Exists(path)) throw _fields.Error(field, $"{path} not found; expected a PNG picture there");
         try
         {
-            return Png.Load(path);
+            return Png.Load(path, LevelPreset.MaxSide);
         }
         catch (PngFormatException exception)
         {

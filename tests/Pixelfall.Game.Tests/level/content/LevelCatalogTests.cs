@@ -64,6 +64,17 @@ public sealed class LevelCatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_and_grid_of_the_largest_size_load()
+    {
+        var list = LevelContentFolder.ValidList.Replace("first.png", "widest.png").Replace("\"pixelSize\": 2", "\"pixelSize\": 1");
+        using var folder = new LevelContentFolder(list);
+
+        var widest = LevelCatalog.Load(folder.Root)[0];
+
+        Assert.Equal((LevelPreset.MaxSide, 2), (widest.Width, widest.Height));
+    }
+
+    [Fact]
     public void Finds_levels_by_scene_name()
     {
         var catalog = LevelCatalog.Load(_folder.Root);

@@ -1,3 +1,4 @@
+using Level;
 using Pixelfall.Platform.Imaging;
 
 namespace Pixelfall.Game.Tests.LevelContent;
@@ -59,6 +60,9 @@ public sealed class LevelContentFolder : IDisposable
         File.WriteAllBytes(PathOf("damaged.png"), Damaged(firstBytes));
         Png.Save(new RgbaImage(1, 1, new byte[] { 0, 0, 0, 255 }), PathOf("second.png"));
         Png.Save(new RgbaImage(2, 2), PathOf("clear.png"));
+        Png.Save(Red(LevelPreset.MaxSide + 1, 1), PathOf("wide.png"));
+        Png.Save(Red(1, 4096), PathOf("tall.png"));
+        Png.Save(Red(LevelPreset.MaxSide, 2), PathOf("widest.png"));
         File.WriteAllText(PathOf("notes.txt"), "not a picture");
         File.WriteAllText(ListPath, list);
     }
@@ -73,6 +77,15 @@ public sealed class LevelContentFolder : IDisposable
     public string PathOf(string name) => Path.Combine(LevelsFolder, name);
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    private static RgbaImage Red(int width, int height)
+    {
+        var image = new RgbaImage(width, height);
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            image.SetPixel(x, y, 255, 0, 0, 255);
+        return image;
+    }
 
     // Flips one byte of the picture data so that its checksum no longer matches.
     private static byte[] Damaged(byte[] png)
