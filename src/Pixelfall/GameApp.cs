@@ -7,6 +7,7 @@ using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Raylib;
 using Pixelfall.Platform.Store;
 using Pixelfall.Startup;
 using Players;
@@ -23,6 +24,7 @@ public static class GameApp
     public const int StoreLocked = 3;
     public const int SaveFolderUnusable = 4;
     public const int OutputNotWritten = 5;
+    public const int NoDisplay = 6;
 
     public const string LogFileName = "log.txt";
 
@@ -49,6 +51,12 @@ public static class GameApp
         {
             Refusal.Show($"The save folder {saveFolder} is in use by another running copy of Pixelfall. Close that copy and start again.", options.Headless);
             return StoreLocked;
+        }
+        // Asked before raylib is: it ends the process, past any handler, when it finds no display.
+        if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"pixelfall: the window cannot open: {noDisplay}. Start the game from a desktop, under xvfb-run, or with --headless.");
+            return NoDisplay;
         }
 
         using var console = new TextLogSink(Console.Out, ownsWriter: false);

@@ -74,6 +74,29 @@ public sealed class BadPathTests
         Assert.Contains($"The log file {Path.Combine(saves, "log.txt")} {says}", warning);
     }
 
+    public static TheoryData<string, string> NoDisplays() => new()
+    {
+        { "", "there is no display (DISPLAY is not set)" },
+        { ":77", "the display ':77' cannot be opened" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void A_window_with_no_display_to_open_on_is_refused_with_a_message(string display, string says)
+    {
+        using var temp = new TempFolder();
+        string[] game = ["dotnet", AppRun.AppDll, "--frames", "5", "--save-dir", temp.Path];
+
+        var run = display == ""
+            ? AppRun.Start(game[0], game[1..], TimeSpan.FromMinutes(2), "DISPLAY", "WAYLAND_DISPLAY")
+            : AppRun.Start("env", [$"DISPLAY={display}", .. game], TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 6, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var message = Assert.Single(run.Errors.Split('\n'), line => line.StartsWith("pixelfall: "));
+        Assert.Contains($"the window cannot open: {says}", message);
+        Assert.False(File.Exists(Path.Combine(temp.Path, "log.txt")));
+    }
+
     [Fact]
     public void A_stored_money_beyond_any_float_still_gives_a_report()
     {

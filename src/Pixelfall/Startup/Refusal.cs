@@ -13,10 +13,5 @@ public static class Refusal
 
     // No terminal on any standard stream, and a display to show a window on.
     private static bool StartedFromDesktop() =>
-        Console.IsInputRedirected && Console.IsOutputRedirected && Console.IsErrorRedirected && HasDisplay();
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Console.IsInputRedirected && Console.IsOutputRedirected && Console.IsErrorRedirected && DisplayProbe.WhyNoDisplay() is null;
 }
