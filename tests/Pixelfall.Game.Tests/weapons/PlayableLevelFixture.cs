@@ -3,6 +3,7 @@ using Global;
 using Level;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Rendering;
 using Players;
 using Weapons;
@@ -16,9 +17,10 @@ public sealed class PlayableLevelFixture : IDisposable
 
     /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
     /// <param name="audio">Plays in place of the silent backend, for tests that listen to the game's sounds.</param>
-    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null)
+    /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, IFrameLengths? frames = null)
     {
-        _test = new TestHost(audio: audio);
+        _test = new TestHost(audio: audio, frames: frames);
         if (gunLevel > 0)
         {
             _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);
