@@ -12,8 +12,8 @@ public static class MoneyFormat
     // Parsed once, and formatted through the generic overload, so a change of money boxes no float.
     private static readonly CompositeFormat MoneyComposite = CompositeFormat.Parse(Money);
 
-    /// <summary>The size an amount may shrink to: the longest amounts still fit the narrowest panel that shows one.</summary>
-    public const float MinFontSize = 12f;
+    /// <summary>The size an amount may shrink to: the built-in font's own, where each of its pixels is one of the canvas.</summary>
+    public const float MinFontSize = 10f;
 
     public static string Of(float amount) => string.Format(CultureInfo.InvariantCulture, MoneyComposite, amount);
 
