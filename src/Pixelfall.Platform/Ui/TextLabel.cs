@@ -189,30 +189,30 @@ public sealed class TextLabel : Component
             _layout.Build(_parsed, renderer, key.FontSize, key.WrapWidth);
             return;
         }
-        var fitted = BestFit(renderer, key, frame.Width - SnapRoom, frame.Height);
-        if (fitted != _layout.FontSize) _layout.Build(_parsed, renderer, fitted, key.WrapWidth);
+        if (!BestFit(renderer, key, frame.Width - SnapRoom, frame.Height, out var fitted)) _layout.Build(_parsed, renderer, fitted, key.WrapWidth);
     }
 
-    // Every width of a layout grows in step with its size, so a size that fits means every smaller one does:
-    // the largest whole size that fits is found by halving. None fits: the minimum.
-    private float BestFit(IRenderBackend renderer, in LayoutKey key, float width, float height)
+    // Every width of a layout grows with its size, so a size that fits means every smaller one does: the largest
+    // whole size that fits is found by halving. None fits: the minimum. True when the last layout built is the fitted one.
+    private bool BestFit(IRenderBackend renderer, in LayoutKey key, float width, float height, out float fitted)
     {
-        var fits = key.Min;
+        fitted = key.Min;
+        var lastFits = false;
         var low = (int)MathF.Ceiling(key.Min);
         var high = (int)MathF.Floor(MathF.Max(key.Max, key.Min));
-        if (low > high) return fits;
         while (low <= high)
         {
             var size = low + (high - low) / 2;
             _layout.Build(_parsed, renderer, size, key.WrapWidth);
-            if (_layout.Fits(width, height))
+            lastFits = _layout.Fits(width, height);
+            if (lastFits)
             {
-                fits = size;
+                fitted = size;
                 low = size + 1;
             }
             else high = size - 1;
         }
-        return fits;
+        return lastFits;
     }
 
     private readonly record struct LayoutKey(float FontSize, float WrapWidth, float FitWidth, float FitHeight, bool Fit, float Min, float Max);
