@@ -52,11 +52,13 @@ public sealed class FrameLengthTests
     public void Run_until_takes_its_frames_from_the_host_s_lengths_too()
     {
         using var test = new TestHost(frames: new UnevenFrames(3));
+        var twin = new UnevenFrames(3);
 
         test.Host.RunUntil(() => test.Host.Clock.FrameCount >= 40, maxFrames: 100);
 
-        var steadyTime = 40 * GameClock.FixedStep;
-        Assert.NotEqual(steadyTime, test.Host.Clock.Time, 4);
+        var expected = 0.0;
+        for (var i = 0; i < 40; i++) expected += twin.Next(GameClock.FixedStep);
+        Assert.Equal(expected, test.Host.Clock.TimeAsDouble, 9);
     }
 
     private sealed class StepCounter : Component
