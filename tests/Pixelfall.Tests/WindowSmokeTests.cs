@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Pixelfall.Platform.Imaging;
 using Pixelfall.Platform.Store;
+using static Pixelfall.Tests.Screenshots;
 
 namespace Pixelfall.Tests;
 
@@ -86,28 +87,6 @@ public sealed class WindowSmokeTests
         // The red banner has landed in the upper middle, and the green NEXT button waits under it.
         Assert.True(CountNear(picture, 300, 520, (0xDB, 0x33, 0x3D)) > 40000, "the stage-complete banner is missing");
         Assert.True(CountNear(picture, 580, 720, (0x3D, 0xBD, 0x5C)) > 10000, "the next-stage button is missing");
-    }
-
-    // Screenshots stay in the test output, so a run leaves the frames it judged for people to look at.
-    private static string KeepForTheRecord(string shot, string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var kept = Path.Combine(folder, name);
-        File.Copy(shot, kept, overwrite: true);
-        return kept;
-    }
-
-    private static int CountNear(RgbaImage image, int fromRow, int toRow, (int R, int G, int B) colour)
-    {
-        var count = 0;
-        for (var y = fromRow; y < toRow; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            var (r, g, b, _) = image.GetPixel(x, y);
-            if (Math.Abs(r - colour.R) < 50 && Math.Abs(g - colour.G) < 50 && Math.Abs(b - colour.B) < 50) count++;
-        }
-        return count;
     }
 
     private static int DistinctColours(RgbaImage image)

@@ -6,9 +6,10 @@ namespace Pixelfall.Testing;
 
 /// <summary>
 /// A headless renderer that keeps the UI calls of the last frame. Text measures as the null renderer's does,
-/// 0.6 of the size per character with no spacing, so widths are easy to work out by hand.
+/// 0.6 of the size per character with no spacing, so widths are easy to work out by hand; with a spacing, that
+/// much of the size also sits between two characters, as in the window's font.
 /// </summary>
-public sealed class UiDrawRecorder : IRenderBackend
+public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
 {
     public sealed record TextCall(string Text, Vector2 Position, float FontSize, ColorRGBA Color, RectF? Clip);
     public sealed record TextureCall(TextureId Texture, RectF Source, RectF Destination, ColorRGBA Tint, RectF? Clip);
@@ -40,7 +41,8 @@ public sealed class UiDrawRecorder : IRenderBackend
     public void DrawRect(RectF rect, ColorRGBA color) => Rects.Add(new RectCall(rect, color));
     public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint) => Textures.Add(new TextureCall(texture, source, destination, tint, Clip));
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color) => Texts.Add(new TextCall(text.ToString(), position, fontSize, color, Clip));
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
+        new(text.Length * fontSize * 0.6f + Math.Max(0, text.Length - 1) * fontSize * spacing, fontSize);
     public void PushClip(RectF rect) => _clips.Push(rect);
     public void PopClip() => _clips.Pop();
     public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba) => new(++_nextTexture);

@@ -73,6 +73,9 @@ public sealed class GameHost : IDisposable
 
     public bool IsPaused => _paused;
 
+    /// <summary>The frame lengths <see cref="RunFrames"/> and <see cref="RunUntil"/> run with; steady by default.</summary>
+    public IFrameLengths FrameLengths { get; set; } = SteadyFrames.Instance;
+
     /// <summary>The host serves authoring tools, not play: what they destroy goes at once, not at the end of a frame.</summary>
     public bool IsAuthoring { get; set; }
 
@@ -131,7 +134,7 @@ public sealed class GameHost : IDisposable
         if (_closeRequested) Close();
     }
 
-    /// <summary>Runs frames at the target rate, as the headless host does.</summary>
+    /// <summary>Runs frames of the host's <see cref="FrameLengths"/>: at the target rate unless told otherwise.</summary>
     public void RunFrames(int count)
     {
         for (var i = 0; i < count && !IsClosed; i++) RunFrame(HeadlessFrameSeconds);
@@ -148,7 +151,7 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
-    private float HeadlessFrameSeconds => 1f / Math.Max(1, Clock.TargetFrameRate);
+    private float HeadlessFrameSeconds => FrameLengths.Next(1f / Math.Max(1, Clock.TargetFrameRate));
 
     /// <summary>The game goes to the background (true) or comes back (false).</summary>
     public void SetPaused(bool paused)

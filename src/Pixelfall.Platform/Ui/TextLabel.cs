@@ -23,6 +23,9 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// </summary>
 public sealed class TextLabel : Component
 {
+    // Text is drawn at whole pixels, up to half a pixel from where it was laid out: best fit leaves it that room.
+    private const float SnapRoom = 1f;
+
     private readonly RichText _parsed = new();
     private readonly RichTextLayout _layout = new();
     private string _text = "";
@@ -113,7 +116,7 @@ public sealed class TextLabel : Component
         if (clipped) renderer.PushClip(frame);
         try
         {
-            DrawPieces(renderer, frame.X + offset.X, top, (int)horizontal, frame.Width, tint, fade);
+            DrawPieces(renderer, frame.X + offset.X, top, (int)horizontal, frame.Width, clipped, tint, fade);
         }
         finally
         {
@@ -121,7 +124,7 @@ public sealed class TextLabel : Component
         }
     }
 
-    private void DrawPieces(IRenderBackend renderer, float left, float top, int horizontal, float width, ColorRGBA? tint, float fade)
+    private void DrawPieces(IRenderBackend renderer, float left, float top, int horizontal, float width, bool inRect, ColorRGBA? tint, float fade)
     {
         var size = _layout.FontSize;
         var bold = RichTextLayout.BoldOffset(size);
@@ -132,7 +135,7 @@ public sealed class TextLabel : Component
         {
             if (piece.IsSpace) continue;
             var run = runs[piece.Run];
-            var at = new Vector2(left + Align(width - lineWidths[piece.Line], horizontal) + piece.X, top + _layout.LineTop(piece.Line));
+            var at = new Vector2(left + LineStart(width - lineWidths[piece.Line], horizontal, inRect) + piece.X, top + _layout.LineTop(piece.Line));
             if (run.Kind == RichTextRunKind.Sprite)
             {
                 // Icons keep their own colours; only a tinted copy (a shadow) recolours them.
@@ -149,6 +152,10 @@ public sealed class TextLabel : Component
             if (run.Bold) renderer.DrawText(characters, at + new Vector2(bold, 0f), size, color);
         }
     }
+
+    // A line wider than its rectangle starts at the rectangle's left edge whatever its alignment, so what leads it
+    // (an icon, the first digits) always shows and only its end is clipped.
+    private static float LineStart(float room, int alignment, bool inRect) => inRect && room < 0f ? 0f : Align(room, alignment);
 
     private static float Align(float room, int alignment) => alignment switch
     {
@@ -182,13 +189,30 @@ public sealed class TextLabel : Component
             _layout.Build(_parsed, renderer, key.FontSize, key.WrapWidth);
             return;
         }
-        var max = MathF.Max(key.Max, key.Min);
-        for (var size = MathF.Floor(max); size > key.Min; size--)
+        if (!BestFit(renderer, key, frame.Width - SnapRoom, frame.Height, out var fitted)) _layout.Build(_parsed, renderer, fitted, key.WrapWidth);
+    }
+
+    // Every width of a layout grows with its size, so a size that fits means every smaller one does: the largest
+    // whole size that fits is found by halving. None fits: the minimum. True when the last layout built is the fitted one.
+    private bool BestFit(IRenderBackend renderer, in LayoutKey key, float width, float height, out float fitted)
+    {
+        fitted = key.Min;
+        var lastFits = false;
+        var low = (int)MathF.Ceiling(key.Min);
+        var high = (int)MathF.Floor(MathF.Max(key.Max, key.Min));
+        while (low <= high)
         {
+            var size = low + (high - low) / 2;
             _layout.Build(_parsed, renderer, size, key.WrapWidth);
-            if (_layout.Fits(frame.Width, frame.Height)) return;
+            lastFits = _layout.Fits(width, height);
+            if (lastFits)
+            {
+                fitted = size;
+                low = size + 1;
+            }
+            else high = size - 1;
         }
-        _layout.Build(_parsed, renderer, key.Min, key.WrapWidth);
+        return lastFits;
     }
 
     private readonly record struct LayoutKey(float FontSize, float WrapWidth, float FitWidth, float FitHeight, bool Fit, float Min, float Max);

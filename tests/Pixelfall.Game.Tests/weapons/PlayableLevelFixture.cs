@@ -3,6 +3,7 @@ using Global;
 using Level;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Rendering;
 using Players;
 using Weapons;
@@ -17,9 +18,10 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="gunLevel">Power and speed level of the starting gun, as if bought before the level.</param>
     /// <param name="audio">Plays in place of the silent backend, for tests that listen to the game's sounds.</param>
     /// <param name="selectedGun">A stored selection, as an older or edited save may hold.</param>
-    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null)
+    /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null)
     {
-        _test = new TestHost(audio: audio);
+        _test = new TestHost(audio: audio, frames: frames);
         if (selectedGun is { } selected) _test.Store.SetInt(WeaponKeys.SELECTED_WEAPON, selected);
         if (gunLevel > 0)
         {

@@ -151,13 +151,16 @@ public sealed class TextLabelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8f, 40f, false, 16f)]   // 10 characters of 0.6 x size in 100 pixels
-    [InlineData(20f, 40f, false, 20f)]  // never below the minimum, even when it does not fit
-    [InlineData(8f, 12f, false, 12f)]   // never above the maximum
-    [InlineData(8f, 40f, true, 13f)]    // wrapped: one line would need 6.6 x size; two take 2.2 x size of the 30 pixels
-    public void Best_fit_takes_the_largest_size_that_fits_the_rectangle(float min, float max, bool wrap, float expected)
+    [InlineData(8f, 40f, false, 100f, 16f)]   // 10 characters of 0.6 x size in 100 pixels
+    [InlineData(8f, 40f, false, 96f, 15f)]    // 96 pixels would fill the rectangle exactly: drawing at whole pixels may cross it
+    [InlineData(8f, 40f, false, 1000f, 20f)]  // the height bounds it
+    [InlineData(20f, 40f, false, 100f, 20f)]  // never below the minimum, even when it does not fit
+    [InlineData(8f, 12f, false, 100f, 12f)]   // never above the maximum
+    [InlineData(8.5f, 9.5f, false, 10f, 8.5f)] // no whole size between the bounds fits: the minimum
+    [InlineData(8f, 40f, true, 60f, 13f)]     // wrapped: one line would need 6.6 x size; two take 2.2 x size of the 30 pixels
+    public void Best_fit_takes_the_largest_size_that_fits_the_rectangle(float min, float max, bool wrap, float width, float expected)
     {
-        var label = Label(wrap ? "abcde fghij" : "abcdefghij", width: wrap ? 60f : 100f, height: wrap ? 30f : 20f);
+        var label = Label(wrap ? "abcde fghij" : "abcdefghij", width: width, height: wrap ? 30f : 20f);
         label.AutoSize = true;
         label.FontSizeMin = min;
         label.FontSizeMax = max;
@@ -167,6 +170,24 @@ public sealed class TextLabelTests : IDisposable
 
         Assert.Equal(expected, label.ResolvedFontSize);
         Assert.All(_drawn.Texts, call => Assert.Equal(expected, call.FontSize));
+    }
+
+    // What leads a line too wide for its rectangle (here an icon) shows whatever the alignment; only the end is clipped.
+    [Theory]
+    [InlineData(HorizontalAlign.Left)]
+    [InlineData(HorizontalAlign.Center)]
+    [InlineData(HorizontalAlign.Right)]
+    public void A_line_wider_than_its_rectangle_starts_at_its_left_edge(HorizontalAlign alignment)
+    {
+        IconSheet.Default = new IconSheet(new TextureId(3), 16, 4, 16);
+        var label = Label("<sprite=2> $123456789", width: 60f);
+        label.HorizontalAlign = alignment;
+        var left = label.GetComponent<UiRect>()!.CanvasRect.X;
+
+        Draw();
+
+        Assert.Equal(left, Assert.Single(_drawn.Textures).Destination.X);
+        Assert.Equal(left + 10f, Assert.Single(_drawn.Texts).Position.X); // an icon is as wide as the font is high
     }
 
     [Fact]

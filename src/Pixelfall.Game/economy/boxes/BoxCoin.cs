@@ -55,6 +55,12 @@ public sealed class BoxCoin : Component
 
     public void ForceKill(Pool<BoxCoin> pool) => End(pool);
 
+    protected override void Awake() => _scale = Node.LocalScale;
+
+    // Shrunk away or cut short, a hidden coin waits at its full size, never at none: whoever shows it next
+    // enables its body from that scale.
+    protected override void OnDisable() => Node.LocalScale = _scale;
+
     protected override void Update()
     {
         _age += Host.Clock.DeltaTime;

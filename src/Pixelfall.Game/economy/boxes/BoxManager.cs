@@ -29,8 +29,9 @@ public sealed class BoxManager : Singleton<BoxManager>
         var position = box.Position;
         position.Z += GameRandom.Range(-DepthJitter, DepthJitter);
         coin.Node.SetPositionAndRotation(position, Quaternion.Identity);
-        coin.Node.SetActive(true);
+        // Sized before it shows: its body is made or resized from the scale it is enabled with.
         coin.Initialize(value, color, velocity, scale, coinPool);
+        coin.Node.SetActive(true);
         if (coinPool.CurrentAmount() >= MaxLiveCoins) OldestLiveCoinBut(coin)?.ForceKill(coinPool);
     }
 

@@ -41,7 +41,7 @@ public static class UpgradeBarTemplate
         var band = UiNodes.Rect(background.Node, "Foreground", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f),
             new Vector2(0f, Layout.PriceBandInset), new Vector2(-2f * Layout.PriceBandInset, Layout.PriceBandHeight));
         var foreground = UiNodes.Image(band, ColorRGBA.Black, Layout.ImageOrder + 2);
-        var cost = Label(UiNodes.Stretch(band.Node, "Price"), Layout.PriceFontSize);
+        var cost = MoneyFormat.FitToPanel(Label(UiNodes.Stretch(band.Node, "Price", Layout.PriceInset), Layout.PriceFontSize));
 
         // The offer of free levels has no look yet and stays hidden.
         var upgradeAd = UiNodes.Stretch(rect.Node, "UpgradeAd").Node.AddComponent(new UpgradeAd());

@@ -36,6 +36,9 @@ public static class HudLayout
         public const float PriceBandInset = 6f;
         public const float PriceFontSize = 30f;
 
+        /// <summary>Room between the price and the ends of its band.</summary>
+        public const float PriceInset = 4f;
+
         public const int ImageOrder = UiLayers.Screens + 20;
         public const int TextOrder = UiLayers.Screens + 30;
         public const int ButtonOrder = UiLayers.Screens + 40;

@@ -12,7 +12,7 @@ public static class MoneyTextTemplate
         {
             var panel = UiNodes.Stretch(slot.Node, "Money");
             PixelPanel.Build(panel, HudLayout.PanelColor, Layout.ImageOrder);
-            var label = UiNodes.Label(UiNodes.Stretch(panel.Node, "Amount", Layout.TextInset), "", Layout.FontSize, HudLayout.MoneyColor, Layout.TextOrder);
+            var label = MoneyFormat.FitToPanel(UiNodes.Label(UiNodes.Stretch(panel.Node, "Amount", Layout.TextInset), "", Layout.FontSize, HudLayout.MoneyColor, Layout.TextOrder));
             label.HorizontalAlign = HorizontalAlign.Left;
             return panel.Node.AddComponent(new UIComponentMoneyText { moneyText = label });
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Global;
 using Level;
 using Pixelfall.Platform;
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Scene;
 using Players;
@@ -13,11 +14,13 @@ namespace Pixelfall.Game.Tests.Boxes;
 /// <summary>The game booted on the first shipped level, finger up, with cubes dropped by hand over its boxes.</summary>
 public sealed class BoxFixture : IDisposable
 {
-    private readonly TestHost _test = new();
+    private readonly TestHost _test;
     private readonly Template<WorldPixel> _cubeTemplate = LevelTemplates.WorldPixel(0.5f);
 
-    public BoxFixture()
+    /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
+    public BoxFixture(IFrameLengths? frames = null)
     {
+        _test = new TestHost(frames: frames);
         var levels = LevelCatalog.LoadDefault();
         GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName });
         Host.RunFrames(2);
