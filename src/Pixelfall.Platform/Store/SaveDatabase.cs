@@ -257,7 +257,8 @@ internal sealed class SaveDatabase : IDisposable
     private static SaveValue Loaded(object value) => value switch
     {
         long number when number is >= int.MinValue and <= int.MaxValue => SaveValue.Of((int)number).AsLoaded(),
-        long number => SaveValue.Unreadable($"the integer {number}, beyond the int range"),
+        // Too large for an int, still a number: money written whole by another program reads as a float.
+        long number => SaveValue.Of((float)number).AsLoaded(),
         // Infinities are floats as well; only finite reals too large for one are not.
         double real when double.IsInfinity(real) || Math.Abs(real) <= float.MaxValue => SaveValue.Of((float)real).AsLoaded(),
         double real => SaveValue.Unreadable($"the real {real.ToString("R", CultureInfo.InvariantCulture)}, beyond the float range"),

@@ -32,6 +32,7 @@ public sealed class SaveStoreStoredKindTests : IDisposable
         { "numeric text for an int", "784", typeof(int), 784 },
         { "whole numeric text for an int", "12.0", typeof(int), 12 },
         { "infinity for a float", double.NegativeInfinity, typeof(float), float.NegativeInfinity },
+        { "integer beyond the int range for a float", 123456789012L, typeof(float), 123456789012f },
     };
 
     public static TheoryData<string, object?, Type, string> Unreadable => new()
@@ -41,7 +42,7 @@ public sealed class SaveStoreStoredKindTests : IDisposable
         { "real beyond the float range", 1e300, typeof(float), "1E+300" },
         { "NaN the game wrote, kept by SQLite as a null", double.NaN, typeof(float), "null" },
         { "null", null, typeof(int), "null" },
-        { "integer beyond the int range", 5_000_000_000L, typeof(int), "5000000000" },
+        { "integer beyond the int range", 5_000_000_000L, typeof(int), "5E+09" },
         { "text for a float", "lots", typeof(float), "lots" },
         { "text beyond the float range", "1e300", typeof(float), "1e300" },
         { "text for an int", "level two", typeof(int), "level two" },
