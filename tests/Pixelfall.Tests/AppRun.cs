@@ -11,14 +11,7 @@ public static class AppRun
 
     public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var start = StartInfo(fileName, arguments);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -28,6 +21,45 @@ public static class AppRun
             throw new TimeoutException($"{fileName} {string.Join(' ', start.ArgumentList)} did not finish in {timeout}.\n{output.Result}\n{errors.Result}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// Runs the game until a line of its output contains <paramref name="awaited"/>, then ends it at once; or until
+    /// it exits on its own. True when the line came.
+    /// </summary>
+    public static bool GameUntil(string awaited, TimeSpan timeout, params string[] arguments)
+    {
+        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments));
+        using var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        using var seen = new ManualResetEventSlim();
+        using var exited = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.Contains(awaited) == true) seen.Set();
+        };
+        process.Exited += (_, _) => exited.Set();
+        if (!process.Start()) throw new InvalidOperationException("Could not start the game.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var outcome = WaitHandle.WaitAny(new[] { seen.WaitHandle, exited.WaitHandle }, timeout);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        if (outcome == WaitHandle.WaitTimeout)
+            throw new TimeoutException($"dotnet {string.Join(' ', start.ArgumentList)} did not finish in {timeout}.");
+        return seen.IsSet;
+    }
+
+    private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
     }
 
     public static Result Game(params string[] arguments) =>
