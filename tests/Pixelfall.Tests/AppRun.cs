@@ -9,9 +9,10 @@ public static class AppRun
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Pixelfall.dll");
 
-    public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    /// <param name="unset">Environment variables the game does not get (for example DISPLAY).</param>
+    public static Result Start(string fileName, IEnumerable<string> arguments, TimeSpan timeout, params string[] unset)
     {
-        var start = StartInfo(fileName, arguments);
+        var start = StartInfo(fileName, arguments, unset);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -23,13 +24,23 @@ public static class AppRun
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
+    public static Process Launch(params string[] arguments)
+    {
+        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments), []);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>
     /// Runs the game until a line of its output contains <paramref name="awaited"/>, then ends it at once; or until
     /// it exits on its own. True when the line came.
     /// </summary>
     public static bool GameUntil(string awaited, TimeSpan timeout, params string[] arguments)
     {
-        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments));
+        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments), []);
         using var process = new Process { StartInfo = start, EnableRaisingEvents = true };
         using var seen = new ManualResetEventSlim();
         using var exited = new ManualResetEventSlim();
@@ -49,7 +60,7 @@ public static class AppRun
         return seen.IsSet;
     }
 
-    private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments)
+    private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments, string[] unset)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -59,6 +70,7 @@ public static class AppRun
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var name in unset) start.Environment.Remove(name);
         return start;
     }
 
