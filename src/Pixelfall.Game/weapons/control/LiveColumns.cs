@@ -11,8 +11,6 @@ public sealed class LiveColumns
     private int[] counts = Array.Empty<int>();
     private float[] sums = Array.Empty<float>();
 
-    public int Width => counts.Length;
-
     public void Count(PixelController controller)
     {
         var width = controller.consturctor.totalWidth;
