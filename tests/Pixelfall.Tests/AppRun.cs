@@ -34,6 +34,32 @@ public static class AppRun
         return process;
     }
 
+    /// <summary>
+    /// Runs the game until a line of its output contains <paramref name="awaited"/>, then ends it at once; or until
+    /// it exits on its own. True when the line came.
+    /// </summary>
+    public static bool GameUntil(string awaited, TimeSpan timeout, params string[] arguments)
+    {
+        var start = StartInfo("dotnet", new[] { AppDll }.Concat(arguments), []);
+        using var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        using var seen = new ManualResetEventSlim();
+        using var exited = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.Contains(awaited) == true) seen.Set();
+        };
+        process.Exited += (_, _) => exited.Set();
+        if (!process.Start()) throw new InvalidOperationException("Could not start the game.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var outcome = WaitHandle.WaitAny(new[] { seen.WaitHandle, exited.WaitHandle }, timeout);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        if (outcome == WaitHandle.WaitTimeout)
+            throw new TimeoutException($"dotnet {string.Join(' ', start.ArgumentList)} did not finish in {timeout}.");
+        return seen.IsSet;
+    }
+
     private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments, string[] unset)
     {
         var start = new ProcessStartInfo(fileName)

@@ -17,8 +17,8 @@ namespace Level;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>The camera looks along +z from this depth.</summary>
-    public const float CameraDepth = -20f;
+    /// <summary>How far in front of the play plane the camera stands, looking along +z.</summary>
+    public const float CameraDistance = 23f;
 
     /// <summary>Half the visible height: 39.5 units tall and, on the portrait canvas, about 22 wide.</summary>
     public const float CameraSize = 19.75f;
@@ -88,7 +88,7 @@ public static class LevelScene
         var node = graph.CreateNode("Main Camera", root);
         node.EulerAngles = CameraAngles;
         var lookAt = new Vector3(0f, CameraLookAtY, WorldPixel.FallDepth);
-        node.Position = lookAt + node.Forward * (CameraDepth - WorldPixel.FallDepth);
+        node.Position = lookAt - node.Forward * CameraDistance;
         node.AddComponent(new Camera { Orthographic = true, OrthographicSize = CameraSize });
     }
 

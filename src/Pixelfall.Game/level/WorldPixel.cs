@@ -9,8 +9,8 @@ namespace World;
 /// <summary>The loose cube a dead pixel drops: falls under physics in the pixel's colour until a box catches it.</summary>
 public sealed class WorldPixel : Component
 {
-    /// <summary>Depth at which every cube falls: in front of the picture, through the walls and boxes.</summary>
-    public const float FallDepth = 3f;
+    /// <summary>The play plane: the picture, the gun and its bullets, the walls and boxes stand in it and every cube falls in it.</summary>
+    public const float FallDepth = 0f;
 
     /// <summary>Set by the falling-cube template.</summary>
     public SceneBody rBody = null!;

@@ -36,7 +36,7 @@ public sealed class KillZoneTests : IDisposable
         preset.layout = new LevelLayout
         {
             pictureCenter = new Vector3(0f, 10f, 0f),
-            killZone = new LayoutBox(new Vector3(0f, 0f, 3f), new Vector3(20f, 2f, 10f)),
+            killZone = new LayoutBox(new Vector3(0f, 0f, 0f), new Vector3(20f, 2f, 10f)),
         };
         var controller = _level.Build(preset);
         _level.Pixel(0, 0).Death();

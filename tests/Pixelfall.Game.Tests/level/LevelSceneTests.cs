@@ -27,7 +27,7 @@ public sealed class LevelSceneTests : IDisposable
         var camera = Camera.Main!;
         Assert.True(camera.Orthographic);
         var centre = OnPicturePlane(camera, 480f);
-        Assert.True(Vector3.Distance(new Vector3(0f, LevelScene.CameraLookAtY, 3f), centre) < 1e-3f, $"the view is centred on {centre}");
+        Assert.True(Vector3.Distance(new Vector3(0f, LevelScene.CameraLookAtY, 0f), centre) < 1e-3f, $"the view is centred on {centre}");
         Assert.True(camera.ScreenPointToRay(new Vector2(270f, 480f)).Direction.Z > 0.95f, "the camera looks along +z, turned only slightly");
         var left = camera.ScreenToWorldPoint(new Vector3(0f, 480f, 0f));
         var right = camera.ScreenToWorldPoint(new Vector3(540f, 480f, 0f));
@@ -71,7 +71,7 @@ public sealed class LevelSceneTests : IDisposable
     private static Vector3 OnPicturePlane(Camera camera, float canvasY)
     {
         var (origin, direction) = camera.ScreenPointToRay(new Vector2(270f, canvasY));
-        return origin + direction * ((3f - origin.Z) / direction.Z);
+        return origin + direction * ((0f - origin.Z) / direction.Z);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public sealed class LevelSceneTests : IDisposable
         {
             walls = new[]
             {
-                new LayoutBox(new Vector3(-6f, -8f, 3f), new Vector3(0.5f, 6f, 8f), 30f),
-                new LayoutBox(new Vector3(6f, -8f, 3f), new Vector3(0.5f, 6f, 8f), -30f),
+                new LayoutBox(new Vector3(-6f, -8f, 0f), new Vector3(0.5f, 6f, 8f), 30f),
+                new LayoutBox(new Vector3(6f, -8f, 0f), new Vector3(0.5f, 6f, 8f), -30f),
             },
             killZone = new LayoutBox(new Vector3(0f, -15f, 0f), new Vector3(18f, 1f, 4f)),
         };
@@ -136,8 +136,8 @@ public sealed class LevelSceneTests : IDisposable
         {
             walls = new[]
             {
-                new LayoutBox(new Vector3(0f, -8f, 3f), new Vector3(4f, 0f, 8f)),
-                new LayoutBox(new Vector3(0f, -8f, 0f), new Vector3(4f, 1f, 1f)),
+                new LayoutBox(new Vector3(0f, -8f, 0f), new Vector3(4f, 0f, 8f)),
+                new LayoutBox(new Vector3(0f, -8f, 3f), new Vector3(4f, 1f, 1f)),
             },
             killZone = new LayoutBox(Vector3.Zero, new Vector3(-1f, 1f, 1f)),
         };
@@ -149,7 +149,7 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Null(controller.Node.Parent!.FindChild("Kill Zone"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Wall 0 of level 'Test Level'"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("The kill zone of level 'Test Level'"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Wall 1 of level 'Test Level' does not reach z = 3"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Wall 1 of level 'Test Level' does not reach z = 0"));
         Assert.Single(controller.pixels);
     }
 
@@ -160,7 +160,7 @@ public sealed class LevelSceneTests : IDisposable
         preset.layout = new LevelLayout
         {
             pictureCenter = new Vector3(0f, 6f, 0f),
-            walls = new[] { new LayoutBox(new Vector3(0f, -4f, 3f), new Vector3(30f, 1f, 12f)) },
+            walls = new[] { new LayoutBox(new Vector3(0f, -4f, 0f), new Vector3(30f, 1f, 12f)) },
             killZone = new LayoutBox(new Vector3(0f, -10f, 0f), new Vector3(18f, 1f, 4f)),
         };
         var controller = _level.Build(preset);

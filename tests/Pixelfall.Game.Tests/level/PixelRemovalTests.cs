@@ -36,7 +36,7 @@ public sealed class PixelRemovalTests : IDisposable
         Assert.Equal(new[] { "counted 1", "counted 1", "victory after 0.5" }, _level.Announced);
         Assert.Equal((2, 0), (cubesWhenCounted, pixelsWhenCounted));
         var cube = _level.FallingCubes().Single(c => c.cubeRenderer.Material!.Color == Blue);
-        Assert.Equal(new Vector3(at.X, at.Y, 3f), cube.Node.Position);
+        Assert.Equal(new Vector3(at.X, at.Y, 0f), cube.Node.Position);
         Assert.Equal(new Vector3(0.75f), cube.Node.LocalScale);
         Assert.False(controller.ContainsPixels());
     }
@@ -178,7 +178,7 @@ public sealed class PixelRemovalTests : IDisposable
         blue.Death();
 
         Assert.Same(cube, Assert.Single(_level.FallingCubes()));
-        Assert.Equal(new Vector3(at.X, at.Y, 3f), cube.Node.Position);
+        Assert.Equal(new Vector3(at.X, at.Y, 0f), cube.Node.Position);
         Assert.Equal(Vector3.Zero, cube.rBody.Velocity);
         Assert.Equal(Blue, cube.cubeRenderer.Material!.Color);
         Assert.Equal(ColorRGBA.White, other.cubeRenderer.Material!.Color);
@@ -201,7 +201,7 @@ public sealed class PixelRemovalTests : IDisposable
         preset.layout = new LevelLayout
         {
             pictureCenter = new Vector3(0f, 5f, 0f),
-            walls = new[] { new LayoutBox(new Vector3(0f, -4f, 3f), new Vector3(30f, 1f, 12f)) },
+            walls = new[] { new LayoutBox(new Vector3(0f, -4f, 0f), new Vector3(30f, 1f, 12f)) },
         };
         var controller = _level.Build(preset);
         var top = _level.Pixel(0, 3);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Level;
+using Pixelfall.Platform.Mathematics;
+using Weapons;
 
 namespace Pixelfall.Game.Tests.level;
 
@@ -6,6 +9,7 @@ namespace Pixelfall.Game.Tests.level;
 public sealed class ShippedLevelBuildTests : IDisposable
 {
     private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
+    private static readonly WeaponCatalog Guns = WeaponCatalog.LoadDefault();
     private readonly TestHost _test = new();
 
     public void Dispose() => _test.Dispose();
@@ -34,6 +38,37 @@ public sealed class ShippedLevelBuildTests : IDisposable
         Assert.Equal(errors, Pixelfall.Platform.Logging.Log.ErrorCount);
         // Nothing falls or breaks on its own: a level at rest keeps every pixel.
         Assert.Equal(controller.pixels.Count, grid.totalPixels.Count(static pixel => pixel is not null));
+    }
+
+    // Every pixel is within every gun's reach: the gun slides under the whole picture, and a shot's first
+    // look-ahead starts below the lowest pixel, so no row is behind it.
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_gun_stands_and_starts_its_look_ahead_below_the_lowest_pixel_and_slides_under_every_column(string sceneName)
+    {
+        var preset = Catalog.Find(sceneName)!;
+        var graph = _test.Host.Graph;
+        var controller = LevelScene.Build(graph, preset);
+        _test.Host.RunFrames(1);
+        var half = preset.pixelScale * 0.5f;
+        var pixels = controller.pixels.Select(pixel => pixel.Node.Position).ToList();
+        var lowest = pixels.Min(p => p.Y) - half;
+        var (left, right) = (pixels.Min(p => p.X), pixels.Max(p => p.X));
+
+        foreach (var template in Guns.Weapons)
+        {
+            var stats = template.stats;
+            var gun = WeaponBuilder.Build(graph, template, controller.Node, stats.spawnPosition, EulerAngles.ToQuaternion(stats.spawnEuler));
+            var bullet = SceneObjects.GOInstantiate(BulletTemplates.FromLook(stats.bullet, null), gun.Node, false);
+            var muzzle = gun.bulletSpawnPoint.Position;
+            var lookAheadTop = muzzle.Y + bullet.bulletOffset.Y + bullet.bulletRadius;
+            var name = $"{sceneName}, {stats.weaponName}";
+
+            Assert.True(gun.Node.Position.Y < lowest && muzzle.Y < lowest, $"{name}: the gun at {gun.Node.Position.Y} with its muzzle at {muzzle.Y} is not below the lowest pixel at {lowest}");
+            Assert.True(lookAheadTop < lowest, $"{name}: a shot's look-ahead starts reaching {lookAheadTop}, above the lowest pixel at {lowest}");
+            Assert.True(Vector3.Distance(Vector3.UnitY, gun.Node.Up) < 1e-4f, $"{name}: the gun fires along {gun.Node.Up}, not straight up");
+            Assert.True(gun.positionXClamp.X <= left && right <= gun.positionXClamp.Y, $"{name}: the gun slides over {gun.positionXClamp}, the pixels lie in [{left}, {right}]");
+        }
     }
 
     private static int NonEmptyTexels(LevelPreset preset)

@@ -1,3 +1,4 @@
+using Level;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Mathematics;
 using UI;
@@ -49,6 +50,62 @@ public sealed class AutoPlayerTests
         game.Frames(3000);
 
         Assert.True(total - first.pixels.Count > total * 3 / 4, $"{total - first.pixels.Count} of {total} broke");
+    }
+
+    // Only the pixels of the two grid columns of one texel column are left, at either edge of the picture or in the middle.
+    [Theory]
+    [InlineData("left edge")]
+    [InlineData("middle")]
+    [InlineData("right edge")]
+    public void The_built_in_player_keeps_the_gun_under_a_lone_column_until_it_is_cleared(string where)
+    {
+        using var game = new PlayableLevelFixture(autoplay: true);
+        var pixels = game.Pixels;
+        var live = pixels.pixels.Select(pixel => pixel.coordinates.x).Distinct().Order().ToList();
+        var first = where switch { "left edge" => live[0], "right edge" => live[^1] - 1, _ => live[live.Count / 2] & ~1 };
+        var kept = LeaveOnly(pixels, column => column == first || column == first + 1);
+        var (left, right) = (kept.Min(p => p.Node.Position.X), kept.Max(p => p.Node.Position.X));
+        var half = pixels.currentPreset.pixelScale * 0.5f;
+        game.Frames(60);
+
+        var strayed = new List<float>();
+        var cleared = game.Host.RunUntil(() =>
+        {
+            var x = game.Gun.Node.Position.X;
+            if (x < left - half || x > right + half) strayed.Add(x);
+            return pixels.pixels.Count == 0;
+        }, maxFrames: 6000);
+
+        Assert.True(cleared, $"{pixels.pixels.Count} pixels of the column at {where} are left");
+        Assert.True(strayed.Count == 0, $"the gun left the column [{left}, {right}] for {strayed.Count} frames, as far as {strayed.DefaultIfEmpty().Max(x => MathF.Abs(x))}");
+    }
+
+    [Fact]
+    public void The_built_in_player_clears_the_column_it_chose_before_it_moves_to_another()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true);
+        var pixels = game.Pixels;
+        var live = pixels.pixels.Select(pixel => pixel.coordinates.x).Distinct().Order().ToList();
+        var (leftEdge, rightEdge) = (live[0], live[^1]);
+        LeaveOnly(pixels, column => column == leftEdge || column == rightEdge);
+        int Left() => pixels.pixels.Count(pixel => pixel.coordinates.x == leftEdge);
+        int Right() => pixels.pixels.Count(pixel => pixel.coordinates.x == rightEdge);
+        var (leftAtStart, rightAtStart) = (Left(), Right());
+
+        Assert.True(game.Host.RunUntil(() => Left() < leftAtStart || Right() < rightAtStart, maxFrames: 3000), "nothing broke");
+        var chosenLeft = Left() < leftAtStart;
+        var untouched = chosenLeft ? rightAtStart : leftAtStart;
+        Assert.True(game.Host.RunUntil(() => (chosenLeft ? Left() : Right()) == 0 || (chosenLeft ? Right() : Left()) < untouched, maxFrames: 6000), "the chosen column was not cleared");
+
+        Assert.Equal(0, chosenLeft ? Left() : Right());
+        Assert.Equal(untouched, chosenLeft ? Right() : Left());
+    }
+
+    private static List<LevelPixel> LeaveOnly(PixelController pixels, Func<int, bool> keepColumn)
+    {
+        foreach (var pixel in pixels.pixels.ToList())
+            if (!keepColumn(pixel.coordinates.x)) pixels.RemovePixel(pixel, false, false);
+        return pixels.pixels.ToList();
     }
 
     [Fact]

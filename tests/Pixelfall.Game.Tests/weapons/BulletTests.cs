@@ -105,6 +105,27 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(!hit, bullet.InFlight);
     }
 
+    // The look-ahead starts a unit past the bullet, so a bullet made in or just under a pixel starts looking
+    // beyond it; its first look must still find that pixel.
+    public static TheoryData<string, Vector3, Vector3> MadeInOrUnderThePixel => new()
+    {
+        { "at its centre", Vector3.Zero, Vector3.UnitY },
+        { "near its top", new Vector3(0f, 0.45f, 0.1f), Vector3.UnitY },
+        { "inside, flying sideways", new Vector3(-0.3f, 0f, 0f), Vector3.UnitX },
+        { "just under it", new Vector3(0f, -0.6f, 0f), Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(MadeInOrUnderThePixel))]
+    public void A_bullet_made_in_or_just_under_a_pixel_hits_it_in_its_first_physics_step(string where, Vector3 offset, Vector3 direction)
+    {
+        var bullet = Fire(Target.Node.Position + offset, direction);
+
+        _gun.Host.RunFrames(1);
+
+        Assert.True(!bullet.InFlight && Target.Health < 100f, $"a bullet made {where} missed the pixel");
+    }
+
     [Fact]
     public void A_bullet_out_of_reach_hits_once_its_flight_brings_it_within_the_look_ahead()
     {

@@ -46,8 +46,7 @@ public sealed class PatternTests : IDisposable
         var bullet = Assert.Single(shoot.Bullets);
         var muzzle = _gun.Gun.muzzle.Position;
         Assert.Equal(-2f, muzzle.Z);
-        Assert.Equal(new Vector3(muzzle.X, muzzle.Y, shoot.bulletDepth), bullet.Node.Position);
-        Assert.Equal(3f, shoot.bulletDepth);
+        Assert.Equal(new Vector3(muzzle.X, muzzle.Y, 0f), bullet.Node.Position);
         AssertDirection(Vector3.UnitY, bullet.Node.Up);
         Assert.Single(_gun.Gun.ShotFrames);
         Assert.Equal(1, _gun.Audio.PlayCount);

@@ -46,7 +46,7 @@ public sealed class ShotAllocationTests : IDisposable
         using (graph.Build())
         {
             var node = graph.CreateNode("Target", _gun.Root);
-            node.Position = new Vector3(0f, -14f, 3f);
+            node.Position = new Vector3(0f, -14f, 0f);
             node.LocalScale = new Vector3(40f, 1f, 2f);
             node.AddComponent(new SceneBody { Kind = BodyKind.Static, Collider = Collider.Box(Vector3.One), Layer = Layers.Pixel });
             return node.AddComponent(new DamageTarget());

@@ -113,6 +113,20 @@ public sealed class QueryTests : IDisposable
         AssertClose(new Vector3(30f, 2.5f, 0f), hit.Point);
     }
 
+    // A shot made inside a body, or just touching it, must still find it: the sweep reports it at its start.
+    [Theory]
+    [InlineData(0f, 3f, 0f)]
+    [InlineData(0.9f, 3.4f, 0f)]
+    [InlineData(0f, 3.6f, 0f)]
+    [InlineData(1.1f, 3f, 0f)]
+    public void A_sphere_cast_that_starts_overlapping_a_body_hits_it_at_distance_zero(float x, float y, float z)
+    {
+        Assert.True(_scene.World.SphereCast(new Vector3(x, y, z), Radius, Vector3.UnitY, 2f, 1 << Shelf, out var hit));
+
+        Assert.Equal("shelf", hit.Owner);
+        Assert.Equal(0f, hit.Distance, 0.01f);
+    }
+
     [Fact]
     public void A_removed_body_is_not_hit_even_before_the_next_step()
     {

@@ -44,6 +44,7 @@ public sealed class Bullet : Component
 
     private float lifeLeft;
     private bool flying;
+    private bool lookFromStart;
 
     /// <summary>Aimed and not yet ended by a hit or its lifetime.</summary>
     public bool InFlight => flying;
@@ -65,6 +66,7 @@ public sealed class Bullet : Component
         Node.EulerAngles = finalDirection;
         lifeLeft = lifeTime;
         flying = true;
+        lookFromStart = true;
     }
 
     protected override void Update()
@@ -108,8 +110,22 @@ public sealed class Bullet : Component
     private void CheckCollision()
     {
         var node = Node;
+        var position = node.Position;
         var direction = node.Up;
-        if (Host.Physics.SphereCast(node.Position + bulletOffset, bulletRadius, direction, LookAheadDistance, raycastMask, out var hit))
+        var physics = Host.Physics;
+        // The look-ahead starts past the bullet, so its first look also covers the way from where the bullet was
+        // made: a pixel around the muzzle, or between it and that start, would otherwise never be seen.
+        if (lookFromStart)
+        {
+            lookFromStart = false;
+            var reach = bulletOffset.Length();
+            if (reach > 0f && physics.SphereCast(position, bulletRadius, bulletOffset, reach, raycastMask, out var near))
+            {
+                OnHit(near.Node, direction, near.Normal);
+                return;
+            }
+        }
+        if (physics.SphereCast(position + bulletOffset, bulletRadius, direction, LookAheadDistance, raycastMask, out var hit))
             OnHit(hit.Node, direction, hit.Normal);
     }
 

@@ -12,9 +12,9 @@ namespace Players;
 
 /// <summary>
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
-/// column of the picture with the most live pixels, swaying a little about it so the shots spread; once the
-/// victory screen shows, it taps NEXT. It steers the host's scripted input, so the rest of the game sees an
-/// ordinary finger.
+/// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
+/// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
+/// shows, it taps NEXT. It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Component
     /// <summary>Canvas pixels a second the pointer travels.</summary>
     public float pointerSpeed = 700f;
 
-    /// <summary>Canvas pixels of the sway either side of the chosen column.</summary>
+    /// <summary>Canvas pixels of the sway at most either side of the chosen column; less where live columns end sooner.</summary>
     public float swayWidth = 18f;
 
     /// <summary>Height of the pointer on the canvas, as a share of its height from the top.</summary>
@@ -34,10 +34,12 @@ public sealed class AutoPlayer : Component
     public float victorySeconds = 1f;
 
     private ScriptedInput? input;
-    private int[] columnCounts = Array.Empty<int>();
-    private float[] columnSums = Array.Empty<float>();
+    private readonly LiveColumns columns = new();
     private Vector2 pointer;
+    private int targetColumn = -1;
     private float targetX;
+    private float swayLeft;
+    private float swayRight;
     private float untilRetarget;
     private float victoryShownFor;
 
@@ -67,14 +69,29 @@ public sealed class AutoPlayer : Component
         if (untilRetarget <= 0f)
         {
             untilRetarget = retargetSeconds;
-            // Measured at the gun's height and depth, so the gun comes to rest under the column.
-            var gun = WeaponController.instance?.GetActiveWeapon()?.Node.Position ?? Vector3.Zero;
-            targetX = camera.WorldToScreenPoint(gun with { X = BusiestColumnX(pixels) }).X;
+            Retarget(pixels, camera);
         }
-        var sway = MathF.Sin(Host.Clock.Time * 2.7f) * swayWidth;
-        pointer.X = MoveTowards(pointer.X, targetX + sway, pointerSpeed * Host.Clock.DeltaTime);
+        var sway = MathF.Sin(Host.Clock.Time * 2.7f);
+        var aim = targetX + sway * (sway < 0f ? swayLeft : swayRight);
+        pointer.X = MoveTowards(pointer.X, aim, pointerSpeed * Host.Clock.DeltaTime);
         input!.SetPointer(pointer, true);
     }
+
+    // A column that is left for a busier one before it is cleared costs the shots fired over the way there and back.
+    private void Retarget(PixelController pixels, Camera camera)
+    {
+        columns.Count(pixels);
+        if (!columns.IsLive(targetColumn)) targetColumn = columns.Busiest();
+        if (targetColumn < 0) return;
+        // Measured at the gun's height and depth, so the gun comes to rest under the column.
+        var gun = WeaponController.instance?.GetActiveWeapon()?.Node.Position ?? Vector3.Zero;
+        var (first, last) = columns.RunAround(targetColumn);
+        targetX = ScreenX(camera, gun, columns.X(targetColumn));
+        swayLeft = Math.Clamp(targetX - ScreenX(camera, gun, columns.X(first)), 0f, swayWidth);
+        swayRight = Math.Clamp(ScreenX(camera, gun, columns.X(last)) - targetX, 0f, swayWidth);
+    }
+
+    private static float ScreenX(Camera camera, Vector3 gun, float worldX) => camera.WorldToScreenPoint(gun with { X = worldX }).X;
 
     // Down on NEXT one frame and up the next: a tap, as the interface sees it.
     private void LeadOn()
@@ -94,30 +111,6 @@ public sealed class AutoPlayer : Component
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-
-    /// <summary>World x of the grid column holding the most live pixels.</summary>
-    private float BusiestColumnX(PixelController controller)
-    {
-        var width = controller.consturctor.totalWidth;
-        if (columnCounts.Length != width)
-        {
-            columnCounts = new int[width];
-            columnSums = new float[width];
-        }
-        Array.Clear(columnCounts);
-        Array.Clear(columnSums);
-        foreach (var pixel in controller.pixels)
-        {
-            var column = pixel.coordinates.x;
-            if ((uint)column >= (uint)width) continue;
-            columnCounts[column]++;
-            columnSums[column] += pixel.Node.Position.X;
-        }
-        var best = 0;
-        for (var column = 1; column < width; column++)
-            if (columnCounts[column] > columnCounts[best]) best = column;
-        return columnCounts[best] > 0 ? columnSums[best] / columnCounts[best] : 0f;
-    }
 
     private static float MoveTowards(float from, float to, float maxStep) =>
         MathF.Abs(to - from) <= maxStep ? to : from + MathF.Sign(to - from) * maxStep;

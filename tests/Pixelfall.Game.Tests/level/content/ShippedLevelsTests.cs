@@ -12,7 +12,7 @@ public sealed class ShippedLevelsTests
     // The playfield seen by the camera, and the strip at its foot kept free for the multiplier boxes.
     private static readonly Rect World = new(-9f, -16f, 9f, 16f);
     private static readonly Rect BottomArea = new(-8.5f, -16f, 8.5f, -11f);
-    private const float FallingPlaneZ = 3f;
+    private const float FallingPlaneZ = 0f;
 
     private static IReadOnlyList<LevelPreset> Levels => Shipped.Value.Levels;
 
