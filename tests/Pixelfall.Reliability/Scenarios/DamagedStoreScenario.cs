@@ -1,0 +1,86 @@
+using System.Security.Cryptography;
+using Pixelfall.Platform.Store;
+
+namespace Pixelfall.Reliability.Scenarios;
+
+/// <summary>
+/// The game started on stores damaged in known ways. Each must start cleanly, and either play on with the
+/// progress the file still holds or keep the damaged file (in place or moved aside) and say so in the log.
+/// </summary>
+public sealed class DamagedStoreScenario
+{
+    private const int Frames = 90;
+
+    private readonly BuiltGame _game;
+    private readonly Workspace _workspace;
+    private readonly PlayedStore _played;
+    private readonly int _seed;
+
+    public DamagedStoreScenario(BuiltGame game, Workspace workspace, PlayedStore played, int seed)
+    {
+        _game = game;
+        _workspace = workspace;
+        _played = played;
+        _seed = seed;
+    }
+
+    public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
+    {
+        var tallies = new List<ScenarioTally>();
+        foreach (var damage in StoreDamage.All)
+        {
+            var tally = new ScenarioTally($"store: {damage.Name}");
+            if (damage.CanBeMadeHere) tally.Add(await RunCaseAsync(damage));
+            else tally.Skipped.Add("this user may write any file");
+            tallies.Add(tally);
+        }
+        return tallies;
+    }
+
+    private async Task<Verdict> RunCaseAsync(StoreDamage damage)
+    {
+        var verdict = new Verdict(damage.Name);
+        var folder = _workspace.Folder("store-" + FolderName(damage.Name));
+        var save = _played.CopyTo(folder);
+        damage.Apply(save, new Random(HashCode.Combine(_seed, damage.Name)));
+        var damaged = Fingerprint(StoreFile.PathIn(save));
+        var run = await CleanRun.RunAsync(_game, save, Path.Combine(folder, "report.json"), Frames);
+        // Whatever the case did to the file's rights, this program must be able to look at it and clean up.
+        if (File.Exists(StoreFile.PathIn(save))) File.SetUnixFileMode(StoreFile.PathIn(save), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        if (run.End.Fault(0) is { } fault)
+        {
+            verdict.Crash(fault);
+            return verdict;
+        }
+        var played = run.Report is { } report && Reads(report);
+        if (damage.MustRead && !played)
+            verdict.Loss($"the game played on without the progress the file holds (money {run.Report?.Money}, level {run.Report?.LevelIndex}; the file had {_played.Kept.Money}, {_played.Kept.LevelIndex})");
+        else if (damage.Keeps && !played && !Kept(save, damaged))
+            verdict.Loss("the game played on without the saved progress and the damaged file is gone");
+        var silent = ((damage.Keeps && !played) || damage.MustWarn) && !run.Warned(SaveStore.FileName);
+        if (silent) verdict.Unclean("no warning or error line names the store");
+        // An error line about the store is the message this case asks for; any other is a fault.
+        var stray = run.End.ErrorLines.FirstOrDefault(static line => !line.Contains(SaveStore.FileName, StringComparison.Ordinal));
+        if (stray is not null) verdict.Unclean($"logged '{stray}'");
+        verdict.CleanRestart = !silent && stray is null;
+        if (File.Exists(StoreFile.PathIn(save)) && StoreFile.Read(save, Path.Combine(folder, "look")) is { Intact: false } after)
+            verdict.Corruption($"the store left after the run: {after.Integrity}");
+        return verdict;
+    }
+
+    private bool Reads(RunReport report) => report.Money >= _played.Kept.Money - 0.01 && report.LevelIndex >= _played.Kept.LevelIndex;
+
+    /// <summary>The damaged store is still there as it was found: in place, moved aside, or a folder left alone.</summary>
+    private static bool Kept(string save, string? damaged)
+    {
+        if (damaged is null) return Directory.Exists(StoreFile.PathIn(save));
+        return Directory.EnumerateFiles(save, SaveStore.FileName + "*")
+            .Where(static path => !path.EndsWith("-wal", StringComparison.Ordinal) && !path.EndsWith("-shm", StringComparison.Ordinal))
+            .Any(path => Fingerprint(path) == damaged);
+    }
+
+    private static string? Fingerprint(string path) => File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : null;
+
+    private static string FolderName(string name) => string.Join('-', name.Split(' ', '.'));
+}
