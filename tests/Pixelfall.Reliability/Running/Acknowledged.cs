@@ -1,26 +1,40 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Pixelfall.Reliability.Running;
 
 /// <summary>
-/// Progress the game has stated as kept: the money and the level number a run reported when it closed. Under the
-/// built-in player, which buys nothing, neither may ever go back.
+/// Progress the game has stated as kept: the money and the level number a run reported when it closed, and the
+/// level number of each "Level N started" line, which the game logs from the store once it has written it. Under
+/// the built-in player, which buys nothing, neither may ever go back.
 /// </summary>
-public sealed record Acknowledged(double Money, long LevelIndex)
+public sealed partial record Acknowledged(double Money, long LevelIndex)
 {
     // The store keeps money as a float and the report rounds it to cents.
     private const double Cent = 0.01;
 
+    /// <summary>Before the first run: nothing stated yet, and no store file needed.</summary>
+    public static Acknowledged Nothing { get; } = new(0, 1);
+
     public static Acknowledged From(RunReport report) => new(report.Money, report.LevelIndex);
 
     public static Acknowledged From(StoreSnapshot store) => new(store.Money, store.LevelIndex);
+
+    /// <summary>This and the level numbers of the levels <paramref name="lines"/> say were started.</summary>
+    public Acknowledged AndLevelsStartedIn(IEnumerable<string> lines)
+    {
+        var levelIndex = LevelIndex;
+        foreach (var line in lines)
+            if (LevelStarted().Match(line) is { Success: true } started) levelIndex = Math.Max(levelIndex, long.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture));
+        return this with { LevelIndex = levelIndex };
+    }
 
     /// <summary>The store found after a run holds, readable and whole, at least what was acknowledged.</summary>
     public void CheckStore(Verdict verdict, StoreSnapshot? store, string when)
     {
         if (store is null)
         {
-            verdict.Loss($"{when}: the store file is gone");
+            if (this != Nothing) verdict.Loss($"{when}: the store file is gone");
             return;
         }
         if (!store.Intact)
@@ -38,4 +52,7 @@ public sealed record Acknowledged(double Money, long LevelIndex)
     }
 
     private static string Text(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@" Level (\d+) started$")]
+    private static partial Regex LevelStarted();
 }

@@ -47,21 +47,20 @@ public sealed class KillProbeScenario
         var save = Path.Combine(folder, "save");
         var scratch = Path.Combine(folder, "look");
         var report = Path.Combine(folder, "report.json");
-        Acknowledged? acknowledged = null;
+        var acknowledged = Acknowledged.Nothing;
         for (var kill = 1; kill <= kills; kill++)
         {
             var moment = KillMoment.All[random.Next(KillMoment.All.Length)];
             var verdict = new Verdict($"trial {trial} kill {kill} ({moment.Name})");
-            await KillAsync(moment, save, random, verdict);
-            var afterKill = StoreFile.Read(save, scratch);
-            if (acknowledged is not null) acknowledged.CheckStore(verdict, afterKill, "after the kill");
-            else if (afterKill is { Intact: false }) verdict.Corruption($"after the kill: {afterKill.Integrity}");
+            acknowledged = acknowledged.AndLevelsStartedIn(await KillAsync(moment, save, random, verdict));
+            acknowledged.CheckStore(verdict, StoreFile.Read(save, scratch), "after the kill");
             acknowledged = await RestartAsync(save, scratch, report, acknowledged, verdict) ?? acknowledged;
             _tallies[moment].Add(verdict);
         }
     }
 
-    private async Task KillAsync(KillMoment moment, string save, Random random, Verdict verdict)
+    /// <returns>The killed run's log.</returns>
+    private async Task<IReadOnlyList<string>> KillAsync(KillMoment moment, string save, Random random, Verdict verdict)
     {
         using var run = _game.Start(save, [.. moment.Options, "--seed", random.Next().ToString(CultureInfo.InvariantCulture)]);
         var when = await moment.StrikeAsync(run, random);
@@ -72,10 +71,11 @@ public sealed class KillProbeScenario
         // Only a run asked to close may end by itself, and then only with 0.
         else if (end.ExitCode is not (RunEnd.Killed or 0)) verdict.Crash($"the killed run exited with {end.ExitCode}: {end.Errors.Trim()}");
         foreach (var error in end.ErrorLines) verdict.Unclean($"the killed run logged '{error}'");
+        return end.Lines;
     }
 
     /// <returns>What the clean start reported at its close, or null when it reported nothing.</returns>
-    private async Task<Acknowledged?> RestartAsync(string save, string scratch, string report, Acknowledged? acknowledged, Verdict verdict)
+    private async Task<Acknowledged?> RestartAsync(string save, string scratch, string report, Acknowledged acknowledged, Verdict verdict)
     {
         var restart = await CleanRun.RunAsync(_game, save, report, RestartFrames);
         if (restart.Fault is { } fault)
@@ -88,7 +88,7 @@ public sealed class KillProbeScenario
             verdict.CleanRestart = true;
         }
         if (restart.Report is not { } closing) return null;
-        acknowledged?.CheckValues(verdict, closing.Money, closing.LevelIndex, "the restart");
+        acknowledged.CheckValues(verdict, closing.Money, closing.LevelIndex, "the restart");
         var closed = Acknowledged.From(closing);
         closed.CheckStore(verdict, StoreFile.Read(save, scratch), "after the restart closed");
         return closed;
