@@ -17,7 +17,7 @@ public sealed class ScenarioTally
     public int Corruptions { get; private set; }
     public int Crashes { get; private set; }
 
-    /// <summary>Cases that could not be made here (for example a read-only file, for a user who may write anything).</summary>
+    /// <summary>Runs that could not be set up, and why (for example no saved text to start from).</summary>
     public List<string> Skipped { get; } = new();
 
     public IReadOnlyList<string> Findings => _findings;

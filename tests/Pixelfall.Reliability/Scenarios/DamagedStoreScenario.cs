@@ -30,8 +30,7 @@ public sealed class DamagedStoreScenario
         foreach (var damage in StoreDamage.All)
         {
             var tally = new ScenarioTally($"store: {damage.Name}");
-            if (damage.CanBeMadeHere) tally.Add(await RunCaseAsync(damage));
-            else tally.Skipped.Add("this user may write any file");
+            tally.Add(await RunCaseAsync(damage));
             tallies.Add(tally);
         }
         return tallies;
@@ -45,8 +44,7 @@ public sealed class DamagedStoreScenario
         damage.Apply(save, new Random(HashCode.Combine(_seed, damage.Name)));
         var damaged = Fingerprint(StoreFile.PathIn(save));
         var run = await CleanRun.RunAsync(_game, save, Path.Combine(folder, "report.json"), Frames);
-        // Whatever the case did to the file's rights, this program must be able to look at it and clean up.
-        if (File.Exists(StoreFile.PathIn(save))) File.SetUnixFileMode(StoreFile.PathIn(save), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        damage.Undo?.Invoke(save);
 
         if (run.End.Fault(0) is { } fault)
         {

@@ -8,7 +8,8 @@ namespace Pixelfall.Reliability.Scenarios;
 /// <param name="Keeps">The damaged store still holds the player's progress somewhere.</param>
 /// <param name="MustRead">That progress is readable, so the game must play on with it.</param>
 /// <param name="MustWarn">The game cannot save at all and must say so.</param>
-public sealed record StoreDamage(string Name, bool Keeps, bool MustRead, bool MustWarn, Action<string, Random> Apply)
+/// <param name="Undo">Gives this program back the right to look at the folder and remove it, where the damage took it.</param>
+public sealed record StoreDamage(string Name, bool Keeps, bool MustRead, bool MustWarn, Action<string, Random> Apply, Action<string>? Undo = null)
 {
     public override string ToString() => Name;
 
@@ -32,11 +33,8 @@ public sealed record StoreDamage(string Name, bool Keeps, bool MustRead, bool Mu
         new("money stored as text", true, true, false, static (save, _) => Retype(save, PlayerWallet.MONEY_SAVE_NAME, static value => Convert.ToString(value, CultureInfo.InvariantCulture)!)),
         new("level number stored as a real", true, true, false, static (save, _) => Retype(save, ScenesManager.SAVE_LEVEL_INDEX, static value => Convert.ToDouble(value, CultureInfo.InvariantCulture))),
         new("level name stored as an integer", true, true, false, static (save, _) => StoreFile.Write(save, ScenesManager.SAVE_CURRENT_LEVEL, 7L)),
-        new("a read-only file", true, true, false, static (save, _) => File.SetUnixFileMode(StoreFile.PathIn(save), UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead)),
+        new("a read-only file", true, true, false, static (save, _) => ReadOnlyFile.Make(StoreFile.PathIn(save)), static save => ReadOnlyFile.Undo(StoreFile.PathIn(save))),
     ];
-
-    /// <summary>A read-only file stops only users without the right to write anything.</summary>
-    public bool CanBeMadeHere => Name != "a read-only file" || !Environment.IsPrivilegedProcess;
 
     private static void Retype(string save, string key, Func<object, object> convert)
     {
