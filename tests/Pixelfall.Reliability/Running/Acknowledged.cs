@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Pixelfall.Reliability.Running;
 
@@ -8,7 +7,7 @@ namespace Pixelfall.Reliability.Running;
 /// level number of each "Level N started" line, which the game logs from the store once it has written it. Under
 /// the built-in player, which buys nothing, neither may ever go back.
 /// </summary>
-public sealed partial record Acknowledged(double Money, long LevelIndex)
+public sealed record Acknowledged(double Money, long LevelIndex)
 {
     // The store keeps money as a float and the report rounds it to cents.
     private const double Cent = 0.01;
@@ -25,7 +24,7 @@ public sealed partial record Acknowledged(double Money, long LevelIndex)
     {
         var levelIndex = LevelIndex;
         foreach (var line in lines)
-            if (LevelStarted().Match(line) is { Success: true } started) levelIndex = Math.Max(levelIndex, long.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture));
+            if (GameLog.StartedLevelNumber(line) is { } started) levelIndex = Math.Max(levelIndex, started);
         return this with { LevelIndex = levelIndex };
     }
 
@@ -53,6 +52,4 @@ public sealed partial record Acknowledged(double Money, long LevelIndex)
 
     private static string Text(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@" Level (\d+) started$")]
-    private static partial Regex LevelStarted();
 }

@@ -25,14 +25,14 @@ public sealed partial class GameRun : IDisposable
 
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Reads the log until a line holds <paramref name="text"/>; false if the game ended or hung first.</summary>
-    public async Task<bool> WaitForLineAsync(string text)
+    /// <summary>Reads the log until a line <paramref name="matches"/>; false if the game ended or hung first.</summary>
+    public async Task<bool> WaitForLineAsync(Func<string, bool> matches)
     {
         while (!_hung)
         {
             var line = await NextLineAsync();
             if (line is null) return false;
-            if (line.Contains(text, StringComparison.Ordinal)) return true;
+            if (matches(line)) return true;
         }
         return false;
     }

@@ -4,20 +4,9 @@ namespace Pixelfall.Reliability.Scenarios;
 /// The game started from a copy of its build whose content has one damage: it must stop with the content error
 /// code and a message naming the file and the field, and leave the player's store as it was.
 /// </summary>
-public sealed class BadContentScenario
+public sealed class BadContentScenario(BuiltGame game, Workspace workspace, PlayedStore played)
 {
     private const int Frames = 60;
-
-    private readonly BuiltGame _game;
-    private readonly Workspace _workspace;
-    private readonly PlayedStore _played;
-
-    public BadContentScenario(BuiltGame game, Workspace workspace, PlayedStore played)
-    {
-        _game = game;
-        _workspace = workspace;
-        _played = played;
-    }
 
     public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
     {
@@ -35,11 +24,11 @@ public sealed class BadContentScenario
     private async Task<Verdict> RunCaseAsync(ContentDamage damage, int number)
     {
         var verdict = new Verdict(damage.Name);
-        var folder = _workspace.Folder($"content-{number}");
-        var game = _game.CopyTo(Path.Combine(folder, "game"));
-        damage.Apply(game.ContentFolder);
-        var save = _played.CopyTo(folder);
-        var run = await CleanRun.RunAsync(game, save, Path.Combine(folder, "report.json"), Frames);
+        var folder = workspace.Folder($"content-{number}");
+        var damagedGame = game.CopyTo(Path.Combine(folder, "game"));
+        damage.Apply(damagedGame.ContentFolder);
+        var save = played.CopyTo(folder);
+        var run = await CleanRun.RunAsync(damagedGame, save, Path.Combine(folder, "report.json"), Frames);
         if (run.End.Fault(GameApp.Failed) is { } fault)
         {
             verdict.Crash(fault);
@@ -50,7 +39,7 @@ public sealed class BadContentScenario
             verdict.Unclean($"the message does not name {damage.File} and {damage.Field}: {string.Join(" / ", run.End.ErrorLines)} {run.End.Errors.Trim()}");
         else
             verdict.CleanRestart = true;
-        _played.Kept.CheckStore(verdict, StoreFile.Read(save, Path.Combine(folder, "look")), "after the stop");
+        played.Kept.CheckStore(verdict, StoreFile.Read(save, Path.Combine(folder, "look")), "after the stop");
         return verdict;
     }
 }

@@ -7,22 +7,9 @@ namespace Pixelfall.Reliability.Scenarios;
 /// The game started on stores damaged in known ways. Each must start cleanly, and either play on with the
 /// progress the file still holds or keep the damaged file (in place or moved aside) and say so in the log.
 /// </summary>
-public sealed class DamagedStoreScenario
+public sealed class DamagedStoreScenario(BuiltGame game, Workspace workspace, PlayedStore played, int seed)
 {
     private const int Frames = 90;
-
-    private readonly BuiltGame _game;
-    private readonly Workspace _workspace;
-    private readonly PlayedStore _played;
-    private readonly int _seed;
-
-    public DamagedStoreScenario(BuiltGame game, Workspace workspace, PlayedStore played, int seed)
-    {
-        _game = game;
-        _workspace = workspace;
-        _played = played;
-        _seed = seed;
-    }
 
     public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
     {
@@ -39,11 +26,11 @@ public sealed class DamagedStoreScenario
     private async Task<Verdict> RunCaseAsync(StoreDamage damage)
     {
         var verdict = new Verdict(damage.Name);
-        var folder = _workspace.Folder("store-" + FolderName(damage.Name));
-        var save = _played.CopyTo(folder);
-        damage.Apply(save, new Random(HashCode.Combine(_seed, damage.Name)));
+        var folder = workspace.Folder("store-" + FolderName(damage.Name));
+        var save = played.CopyTo(folder);
+        damage.Apply(save, new Random(HashCode.Combine(seed, damage.Name)));
         var damaged = Fingerprint(StoreFile.PathIn(save));
-        var run = await CleanRun.RunAsync(_game, save, Path.Combine(folder, "report.json"), Frames);
+        var run = await CleanRun.RunAsync(game, save, Path.Combine(folder, "report.json"), Frames);
         damage.Undo?.Invoke(save);
 
         if (run.End.Fault(0) is { } fault)
@@ -51,12 +38,12 @@ public sealed class DamagedStoreScenario
             verdict.Crash(fault);
             return verdict;
         }
-        var played = run.Report is { } report && Reads(report);
-        if (damage.MustRead && !played)
-            verdict.Loss($"the game played on without the progress the file holds (money {run.Report?.Money}, level {run.Report?.LevelIndex}; the file had {_played.Kept.Money}, {_played.Kept.LevelIndex})");
-        else if (damage.Keeps && !played && !Kept(save, damaged))
+        var carriedOn = run.Report is { } report && Reads(report);
+        if (damage.MustRead && !carriedOn)
+            verdict.Loss($"the game played on without the progress the file holds (money {run.Report?.Money}, level {run.Report?.LevelIndex}; the file had {played.Kept.Money}, {played.Kept.LevelIndex})");
+        else if (damage.Keeps && !carriedOn && !Kept(save, damaged))
             verdict.Loss("the game played on without the saved progress and the damaged file is gone");
-        var silent = ((damage.Keeps && !played) || damage.MustWarn) && !run.Warned(SaveStore.FileName);
+        var silent = ((damage.Keeps && !carriedOn) || damage.MustWarn) && !run.Warned(SaveStore.FileName);
         if (silent) verdict.Unclean("no warning or error line names the store");
         // An error line about the store is the message this case asks for; any other is a fault.
         var stray = run.End.ErrorLines.FirstOrDefault(static line => !line.Contains(SaveStore.FileName, StringComparison.Ordinal));
@@ -67,7 +54,7 @@ public sealed class DamagedStoreScenario
         return verdict;
     }
 
-    private bool Reads(RunReport report) => report.Money >= _played.Kept.Money - 0.01 && report.LevelIndex >= _played.Kept.LevelIndex;
+    private bool Reads(RunReport report) => report.Money >= played.Kept.Money - 0.01 && report.LevelIndex >= played.Kept.LevelIndex;
 
     /// <summary>The damaged store is still there as it was found: in place, moved aside, or a folder left alone.</summary>
     private static bool Kept(string save, string? damaged)

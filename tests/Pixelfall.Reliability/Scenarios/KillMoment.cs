@@ -23,8 +23,8 @@ public abstract class KillMoment
         return $"killed {delay} ms after {after}";
     }
 
-    protected static string NotReached(GameRun run, string line) =>
-        run.HasExited ? $"ended before '{line}'" : $"never said '{line}'";
+    protected static string NotReached(GameRun run, string moment) =>
+        run.HasExited ? $"ended before {moment}" : $"never reached {moment}";
 
     /// <summary>Between the process start and about the first frame: the runtime, the content, the store opening.</summary>
     private sealed class StartUp : KillMoment
@@ -37,12 +37,10 @@ public abstract class KillMoment
     /// <summary>Right after the first log line, while the store is opened and checked beside the content.</summary>
     private sealed class StoreOpening : KillMoment
     {
-        private const string Starting = "Pixelfall starting";
-
         public override string Name => "store opening";
 
         public override async Task<string> StrikeAsync(GameRun run, Random random) =>
-            await run.WaitForLineAsync(Starting) ? await KillAfterAsync(run, random, 80, Starting) : NotReached(run, Starting);
+            await run.WaitForLineAsync(GameLog.IsStarting) ? await KillAfterAsync(run, random, 80, "the first log line") : NotReached(run, "the first log line");
     }
 
     /// <summary>Anywhere in the first seconds of play, with money coming in.</summary>
@@ -51,7 +49,7 @@ public abstract class KillMoment
         public override string Name => "play";
 
         public override async Task<string> StrikeAsync(GameRun run, Random random) =>
-            await run.WaitForLineAsync(LevelStarted) ? await KillAfterAsync(run, random, 2500, "the level started") : NotReached(run, LevelStarted);
+            await run.WaitForLineAsync(GameLog.IsLevelStarted) ? await KillAfterAsync(run, random, 2500, "the level started") : NotReached(run, "the level start");
     }
 
     /// <summary>
@@ -60,14 +58,12 @@ public abstract class KillMoment
     /// </summary>
     private sealed class LevelChange : KillMoment
     {
-        private const string Completed = " completed";
-
         public override string Name => "level change";
 
         public override string[] Options => ["--level", SmallestLevel];
 
         public override async Task<string> StrikeAsync(GameRun run, Random random) =>
-            await run.WaitForLineAsync(Completed) ? await KillAfterAsync(run, random, 120, "the level was won") : NotReached(run, Completed);
+            await run.WaitForLineAsync(GameLog.IsLevelCompleted) ? await KillAfterAsync(run, random, 120, "the level was won") : NotReached(run, "a win");
     }
 
     /// <summary>While the game closes on SIGTERM: it saves the level as it goes to the background, then quits.</summary>
@@ -77,15 +73,13 @@ public abstract class KillMoment
 
         public override async Task<string> StrikeAsync(GameRun run, Random random)
         {
-            if (!await run.WaitForLineAsync(LevelStarted)) return NotReached(run, LevelStarted);
+            if (!await run.WaitForLineAsync(GameLog.IsLevelStarted)) return NotReached(run, "the level start");
             var play = random.Next(2001);
             await Task.Delay(play);
             run.Terminate();
             return await KillAfterAsync(run, random, 40, $"SIGTERM, {play} ms into the level");
         }
     }
-
-    private const string LevelStarted = " started";
 
     /// <summary>The level with the fewest cubes, so a run wins it within seconds.</summary>
     private static readonly string SmallestLevel =

@@ -7,48 +7,34 @@ namespace Pixelfall.Reliability.Scenarios;
 /// kill the store must be whole and hold what the game had acknowledged, and the next start must be clean; its
 /// report then becomes what is acknowledged.
 /// </summary>
-public sealed class KillProbeScenario
+public sealed class KillProbeScenario(BuiltGame game, Workspace workspace, int kills, int seed, int parallel)
 {
     private const int KillsPerTrial = 5;
 
     // Long enough to earn money and save on the way out; the clean start's report is what the next kill must keep.
     private const int RestartFrames = 120;
 
-    private readonly BuiltGame _game;
-    private readonly Workspace _workspace;
-    private readonly int _kills;
-    private readonly int _seed;
-    private readonly int _parallel;
-    private readonly Dictionary<KillMoment, ScenarioTally> _tallies;
-
-    public KillProbeScenario(BuiltGame game, Workspace workspace, int kills, int seed, int parallel)
-    {
-        _game = game;
-        _workspace = workspace;
-        _kills = kills;
-        _seed = seed;
-        _parallel = parallel;
-        _tallies = KillMoment.All.ToDictionary(static moment => moment, static moment => new ScenarioTally($"kill: {moment.Name}"));
-    }
+    private readonly Dictionary<KillMoment, ScenarioTally> _tallies =
+        KillMoment.All.ToDictionary(static moment => moment, static moment => new ScenarioTally($"kill: {moment.Name}"));
 
     public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
     {
-        var trials = (_kills + KillsPerTrial - 1) / KillsPerTrial;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = _parallel };
+        var trials = (kills + KillsPerTrial - 1) / KillsPerTrial;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel };
         await Parallel.ForEachAsync(Enumerable.Range(0, trials), options,
-            async (trial, _) => await RunTrialAsync(trial, Math.Min(KillsPerTrial, _kills - trial * KillsPerTrial)));
+            async (trial, _) => await RunTrialAsync(trial, Math.Min(KillsPerTrial, kills - trial * KillsPerTrial)));
         return KillMoment.All.Select(moment => _tallies[moment]).ToList();
     }
 
-    private async Task RunTrialAsync(int trial, int kills)
+    private async Task RunTrialAsync(int trial, int count)
     {
-        var random = new Random(HashCode.Combine(_seed, trial));
-        var folder = _workspace.Folder($"kill-{trial}");
+        var random = new Random(HashCode.Combine(seed, trial));
+        var folder = workspace.Folder($"kill-{trial}");
         var save = Path.Combine(folder, "save");
         var scratch = Path.Combine(folder, "look");
         var report = Path.Combine(folder, "report.json");
         var acknowledged = Acknowledged.Nothing;
-        for (var kill = 1; kill <= kills; kill++)
+        for (var kill = 1; kill <= count; kill++)
         {
             var moment = KillMoment.All[random.Next(KillMoment.All.Length)];
             var verdict = new Verdict($"trial {trial} kill {kill} ({moment.Name})");
@@ -62,7 +48,7 @@ public sealed class KillProbeScenario
     /// <returns>The killed run's log.</returns>
     private async Task<IReadOnlyList<string>> KillAsync(KillMoment moment, string save, Random random, Verdict verdict)
     {
-        using var run = _game.Start(save, [.. moment.Options, "--seed", random.Next().ToString(CultureInfo.InvariantCulture)]);
+        using var run = game.Start(save, [.. moment.Options, "--seed", random.Next().ToString(CultureInfo.InvariantCulture)]);
         var when = await moment.StrikeAsync(run, random);
         verdict.Label += $", {when}";
         var end = await run.FinishAsync();
@@ -77,7 +63,7 @@ public sealed class KillProbeScenario
     /// <returns>What the clean start reported at its close, or null when it reported nothing.</returns>
     private async Task<Acknowledged?> RestartAsync(string save, string scratch, string report, Acknowledged acknowledged, Verdict verdict)
     {
-        var restart = await CleanRun.RunAsync(_game, save, report, RestartFrames);
+        var restart = await CleanRun.RunAsync(game, save, report, RestartFrames);
         if (restart.Fault is { } fault)
         {
             if (restart.End.Hung || restart.End.Unhandled || restart.End.ExitCode != 0) verdict.Crash($"the restart {fault}");

@@ -8,37 +8,21 @@ namespace Pixelfall.Reliability.Scenarios;
 /// Saved level texts spoiled at random, written into a played store, then that level started: it must play with
 /// no crash and no error line, and the rest of the progress must stay.
 /// </summary>
-public sealed class LevelTextFuzzScenario
+public sealed class LevelTextFuzzScenario(BuiltGame game, Workspace workspace, PlayedStore played, int runs, int seed, int parallel)
 {
     // Enough to build the level, restore the text and play a little; the close saves the level again.
     private const int Frames = 150;
     private const int SeedFrames = 900;
 
-    private readonly BuiltGame _game;
-    private readonly Workspace _workspace;
-    private readonly PlayedStore _played;
-    private readonly int _runs;
-    private readonly int _seed;
-    private readonly int _parallel;
     private readonly ScenarioTally _tally = new("saved level texts");
-
-    public LevelTextFuzzScenario(BuiltGame game, Workspace workspace, PlayedStore played, int runs, int seed, int parallel)
-    {
-        _game = game;
-        _workspace = workspace;
-        _played = played;
-        _runs = runs;
-        _seed = seed;
-        _parallel = parallel;
-    }
 
     public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
     {
         var texts = await RealTextsAsync();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = _parallel };
-        await Parallel.ForEachAsync(Enumerable.Range(0, _runs), options, async (run, _) =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = parallel };
+        await Parallel.ForEachAsync(Enumerable.Range(0, runs), options, async (run, _) =>
         {
-            var random = new Random(HashCode.Combine(_seed, run));
+            var random = new Random(HashCode.Combine(seed, run));
             var (level, text) = texts[random.Next(texts.Count)];
             var (name, mutate) = LevelTextMutations.All[random.Next(LevelTextMutations.All.Length)];
             _tally.Add(await PlayAsync(run, level, mutate(text, random), $"run {run} ({level}, {name})"));
@@ -49,13 +33,13 @@ public sealed class LevelTextFuzzScenario
     /// <summary>The texts the game itself saved for the smallest, a middling and the largest level.</summary>
     private async Task<List<(string Level, string Text)>> RealTextsAsync()
     {
-        var levels = LevelCatalog.Load(_game.ContentFolder).Levels.OrderBy(static preset => preset.CubeCount()).ToList();
+        var levels = LevelCatalog.Load(game.ContentFolder).Levels.OrderBy(static preset => preset.CubeCount()).ToList();
         var texts = new List<(string, string)>();
         foreach (var preset in new[] { levels[0], levels[levels.Count / 2], levels[^1] })
         {
-            var folder = _workspace.Folder("text-" + preset.sceneName);
-            var save = _played.CopyTo(folder);
-            var run = await CleanRun.RunAsync(_game, save, Path.Combine(folder, "report.json"), SeedFrames, "--level", preset.sceneName);
+            var folder = workspace.Folder("text-" + preset.sceneName);
+            var save = played.CopyTo(folder);
+            var run = await CleanRun.RunAsync(game, save, Path.Combine(folder, "report.json"), SeedFrames, "--level", preset.sceneName);
             var key = Key(preset.sceneName);
             if (run.Fault is null && StoreFile.Read(save, Path.Combine(folder, "look"))?.Values.GetValueOrDefault(key) is string text)
                 texts.Add((preset.sceneName, text));
@@ -69,10 +53,10 @@ public sealed class LevelTextFuzzScenario
     private async Task<Verdict> PlayAsync(int number, string level, string text, string label)
     {
         var verdict = new Verdict(label);
-        var folder = _workspace.Folder($"text-run-{number}");
-        var save = _played.CopyTo(folder);
+        var folder = workspace.Folder($"text-run-{number}");
+        var save = played.CopyTo(folder);
         StoreFile.Write(save, Key(level), text);
-        var run = await CleanRun.RunAsync(_game, save, Path.Combine(folder, "report.json"), Frames,
+        var run = await CleanRun.RunAsync(game, save, Path.Combine(folder, "report.json"), Frames,
             "--level", level, "--seed", number.ToString(CultureInfo.InvariantCulture));
         if (run.Fault is { } fault)
         {
@@ -80,13 +64,13 @@ public sealed class LevelTextFuzzScenario
             else verdict.Unclean(fault);
             return verdict;
         }
-        if (run.Report is not { Frames: Frames, PixelsTotal: > 0 } report || !run.End.Lines.Any(static line => line.Contains(" started", StringComparison.Ordinal)))
+        if (run.Report is not { Frames: Frames, PixelsTotal: > 0 } report || !run.End.Lines.Any(GameLog.IsLevelStarted))
         {
             verdict.Unclean($"the level did not play: {run.End.Output}");
             return verdict;
         }
         verdict.CleanRestart = true;
-        _played.Kept.CheckValues(verdict, report.Money, report.LevelIndex, "the run");
+        played.Kept.CheckValues(verdict, report.Money, report.LevelIndex, "the run");
         var after = StoreFile.Read(save, Path.Combine(folder, "look"));
         if (after is { Intact: false }) verdict.Corruption(after.Integrity);
         return verdict;
