@@ -15,7 +15,12 @@ public sealed record Acknowledged(double Money, long LevelIndex)
     /// <summary>Before the first run: nothing stated yet, and no store file needed.</summary>
     public static Acknowledged Nothing { get; } = new(0, 1);
 
-    public static Acknowledged From(RunReport report) => new(report.Money, report.LevelIndex);
+    /// <summary>What a run reported at its close; a report without a number for the money acknowledges none.</summary>
+    public static Acknowledged From(RunReport report)
+    {
+        double? money = report.Money;
+        return new(money ?? 0, report.LevelIndex);
+    }
 
     public static Acknowledged From(StoreSnapshot store) => new(store.Money, store.LevelIndex);
 
@@ -44,12 +49,13 @@ public sealed record Acknowledged(double Money, long LevelIndex)
         CheckValues(verdict, store.Money, store.LevelIndex, when);
     }
 
-    public void CheckValues(Verdict verdict, double money, long levelIndex, string where)
+    public void CheckValues(Verdict verdict, double? money, long levelIndex, string where)
     {
-        if (money < Money - Cent) verdict.Loss($"{where}: money {Text(money)} is below the acknowledged {Text(Money)}");
+        if (money is null) verdict.Loss($"{where}: the money is not a number");
+        else if (money < Money - Cent) verdict.Loss($"{where}: money {Text(money)} is below the acknowledged {Text(Money)}");
         if (levelIndex < LevelIndex) verdict.Loss($"{where}: level number {levelIndex} is below the acknowledged {LevelIndex}");
     }
 
-    private static string Text(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string Text(double? value) => value?.ToString("0.##", CultureInfo.InvariantCulture) ?? "none";
 
 }
