@@ -78,10 +78,22 @@ public sealed class ChildProgram : IDisposable
         }
     }
 
-    /// <summary>The next line of output, which must start with <paramref name="word"/>; its words after that.</summary>
+    /// <summary>
+    /// The next line of output, which must start with <paramref name="word"/>; its words after that. A child that
+    /// says anything else, or nothing in time, is killed.
+    /// </summary>
     public async Task<string[]> ExpectLineAsync(string word, TimeSpan guard)
     {
-        var line = await ReadLineAsync(guard);
+        string? line;
+        try
+        {
+            line = await ReadLineAsync(guard);
+        }
+        catch (TimeoutException)
+        {
+            Kill();
+            throw;
+        }
         var words = line?.Split(' ') ?? [];
         if (words.Length > 0 && words[0] == word) return words[1..];
         Kill();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Pixelfall.Testing;
 
@@ -20,8 +19,6 @@ public sealed partial class GameRun : IDisposable
     {
         _program = program;
     }
-
-    public Stopwatch SinceStart { get; } = Stopwatch.StartNew();
 
     public IReadOnlyList<string> Lines => _lines;
 
