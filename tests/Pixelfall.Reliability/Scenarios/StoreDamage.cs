@@ -15,25 +15,25 @@ public sealed record StoreDamage(string Name, bool Keeps, bool MustRead, bool Mu
 
     public static IReadOnlyList<StoreDamage> All { get; } =
     [
-        new("truncated", true, false, false, static (save, _) => Truncate(StoreFile.PathIn(save), 0.5)),
-        new("random bytes over the header", true, false, false, static (save, random) => Scribble(StoreFile.PathIn(save), 0, 100, random)),
-        new("random bytes over a page", true, false, false, static (save, random) => ScribbleSecondPage(StoreFile.PathIn(save), random)),
-        new("a -wal file of garbage", true, true, false, static (save, random) => File.WriteAllBytes(StoreFile.PathIn(save) + "-wal", Bytes(64 * 1024, random))),
-        new("a zero-length file", false, false, false, static (save, _) => File.WriteAllBytes(StoreFile.PathIn(save), [])),
-        new("a directory named save.db", false, false, true, static (save, _) =>
+        new("truncated", Keeps: true, MustRead: false, MustWarn: false, static (save, _) => Truncate(StoreFile.PathIn(save), 0.5)),
+        new("random bytes over the header", Keeps: true, MustRead: false, MustWarn: false, static (save, random) => Scribble(StoreFile.PathIn(save), 0, 100, random)),
+        new("random bytes over a page", Keeps: true, MustRead: false, MustWarn: false, static (save, random) => ScribbleSecondPage(StoreFile.PathIn(save), random)),
+        new("a -wal file of garbage", Keeps: true, MustRead: true, MustWarn: false, static (save, random) => File.WriteAllBytes(StoreFile.PathIn(save) + "-wal", Bytes(64 * 1024, random))),
+        new("a zero-length file", Keeps: false, MustRead: false, MustWarn: false, static (save, _) => File.WriteAllBytes(StoreFile.PathIn(save), [])),
+        new("a directory named save.db", Keeps: false, MustRead: false, MustWarn: true, static (save, _) =>
         {
             File.Delete(StoreFile.PathIn(save));
             Directory.CreateDirectory(StoreFile.PathIn(save));
         }),
-        new("a table without a value column", true, false, false, static (save, _) => StoreFile.Execute(save,
+        new("a table without a value column", Keeps: true, MustRead: false, MustWarn: false, static (save, _) => StoreFile.Execute(save,
             "CREATE TABLE old AS SELECT key, value FROM entries; DROP TABLE entries; " +
             "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, amount); INSERT INTO entries SELECT key, value FROM old; DROP TABLE old;")),
-        new("a table without a primary key", true, false, false, static (save, _) => StoreFile.Execute(save,
+        new("a table without a primary key", Keeps: true, MustRead: false, MustWarn: false, static (save, _) => StoreFile.Execute(save,
             "CREATE TABLE old AS SELECT key, value FROM entries; DROP TABLE entries; ALTER TABLE old RENAME TO entries;")),
-        new("money stored as text", true, true, false, static (save, _) => Retype(save, PlayerWallet.MONEY_SAVE_NAME, static value => Convert.ToString(value, CultureInfo.InvariantCulture)!)),
-        new("level number stored as a real", true, true, false, static (save, _) => Retype(save, ScenesManager.SAVE_LEVEL_INDEX, static value => Convert.ToDouble(value, CultureInfo.InvariantCulture))),
-        new("level name stored as an integer", true, true, false, static (save, _) => StoreFile.Write(save, ScenesManager.SAVE_CURRENT_LEVEL, 7L)),
-        new("a read-only file", true, true, false, static (save, _) => ReadOnlyFile.Make(StoreFile.PathIn(save)), static save => ReadOnlyFile.Undo(StoreFile.PathIn(save))),
+        new("money stored as text", Keeps: true, MustRead: true, MustWarn: false, static (save, _) => Retype(save, PlayerWallet.MONEY_SAVE_NAME, static value => Convert.ToString(value, CultureInfo.InvariantCulture)!)),
+        new("level number stored as a real", Keeps: true, MustRead: true, MustWarn: false, static (save, _) => Retype(save, ScenesManager.SAVE_LEVEL_INDEX, static value => Convert.ToDouble(value, CultureInfo.InvariantCulture))),
+        new("level name stored as an integer", Keeps: true, MustRead: true, MustWarn: false, static (save, _) => StoreFile.Write(save, ScenesManager.SAVE_CURRENT_LEVEL, 7L)),
+        new("a read-only file", Keeps: true, MustRead: true, MustWarn: false, static (save, _) => ReadOnlyFile.Make(StoreFile.PathIn(save)), static save => ReadOnlyFile.Undo(StoreFile.PathIn(save))),
     ];
 
     private static void Retype(string save, string key, Func<object, object> convert)
