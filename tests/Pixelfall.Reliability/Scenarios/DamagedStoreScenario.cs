@@ -14,21 +14,22 @@ public sealed class DamagedStoreScenario(BuiltGame game, Workspace workspace, Pl
     public async Task<IReadOnlyList<ScenarioTally>> RunAsync()
     {
         var tallies = new List<ScenarioTally>();
-        foreach (var damage in StoreDamage.All)
+        for (var number = 0; number < StoreDamage.All.Count; number++)
         {
+            var damage = StoreDamage.All[number];
             var tally = new ScenarioTally($"store: {damage.Name}");
-            tally.Add(await RunCaseAsync(damage));
+            tally.Add(await RunCaseAsync(damage, number));
             tallies.Add(tally);
         }
         return tallies;
     }
 
-    private async Task<Verdict> RunCaseAsync(StoreDamage damage)
+    private async Task<Verdict> RunCaseAsync(StoreDamage damage, int number)
     {
         var verdict = new Verdict(damage.Name);
-        var folder = workspace.Folder("store-" + FolderName(damage.Name));
+        var folder = workspace.Folder($"store-{number}");
         var save = played.CopyTo(folder);
-        damage.Apply(save, new Random(HashCode.Combine(seed, damage.Name)));
+        damage.Apply(save, SeededRandom.For(seed, number));
         var damaged = Fingerprint(StoreFile.PathIn(save));
         var run = await CleanRun.RunAsync(game, save, Path.Combine(folder, "report.json"), Frames);
         damage.Undo?.Invoke(save);
@@ -66,6 +67,4 @@ public sealed class DamagedStoreScenario(BuiltGame game, Workspace workspace, Pl
     }
 
     private static string? Fingerprint(string path) => File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : null;
-
-    private static string FolderName(string name) => string.Join('-', name.Split(' ', '.'));
 }

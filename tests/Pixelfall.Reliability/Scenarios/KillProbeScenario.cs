@@ -28,7 +28,7 @@ public sealed class KillProbeScenario(BuiltGame game, Workspace workspace, int k
 
     private async Task RunTrialAsync(int trial, int count)
     {
-        var random = new Random(HashCode.Combine(seed, trial));
+        var random = SeededRandom.For(seed, trial);
         var folder = workspace.Folder($"kill-{trial}");
         var save = Path.Combine(folder, "save");
         var scratch = Path.Combine(folder, "look");

@@ -22,7 +22,7 @@ public sealed class LevelTextFuzzScenario(BuiltGame game, Workspace workspace, P
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallel };
         await Parallel.ForEachAsync(Enumerable.Range(0, runs), options, async (run, _) =>
         {
-            var random = new Random(HashCode.Combine(seed, run));
+            var random = SeededRandom.For(seed, run);
             var (level, text) = texts[random.Next(texts.Count)];
             var (name, mutate) = LevelTextMutations.All[random.Next(LevelTextMutations.All.Length)];
             _tally.Add(await PlayAsync(run, level, mutate(text, random), $"run {run} ({level}, {name})"));
