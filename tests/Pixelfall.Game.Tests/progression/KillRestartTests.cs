@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
-using System.Runtime.InteropServices;
 using Global;
 using Level;
 using Pixelfall.Platform;
@@ -44,40 +41,11 @@ public sealed class KillRestartTests : IDisposable
 
     private async Task<(string Level, int Left, float Money)> PlayPauseAndKillAsync()
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ProbePath());
-        start.ArgumentList.Add(_folder);
-        using var probe = Process.Start(start)!;
-        try
-        {
-            // A guard against a hung probe, not a timing goal.
-            var saved = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2));
-            var money = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-            if (saved?.Split(' ') is not ["saved", var level, var left] || money?.Split(' ') is not ["money", var amount])
-                throw new InvalidOperationException($"The probe said '{saved}' and '{money}': {await probe.StandardError.ReadToEndAsync()}");
-            return (level, int.Parse(left, CultureInfo.InvariantCulture), float.Parse(amount, CultureInfo.InvariantCulture));
-        }
-        finally
-        {
-            // SIGKILL: the game gets no chance to save or close anything.
-            probe.Kill();
-            probe.WaitForExit();
-        }
-    }
-
-    private static string ProbePath()
-    {
-        var path = typeof(KillRestartTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(attribute => attribute.Key == "GameKillProbePath").Value;
-        if (!File.Exists(path)) throw new FileNotFoundException($"The game kill probe was not built at {path}; build the solution first.", path);
-        return path!;
-    }
-
-    private static string DotnetHost()
-    {
-        var fromCommand = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCommand) && File.Exists(fromCommand)) return fromCommand;
-        var root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
-        return Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        using var probe = ChildProgram.Start(ChildProgram.BuiltPath(typeof(KillRestartTests).Assembly, "GameKillProbePath"), [_folder]);
+        // Guards against a hung probe, not timing goals.
+        var saved = await probe.ExpectLineAsync("saved", TimeSpan.FromMinutes(2));
+        var money = await probe.ExpectLineAsync("money", TimeSpan.FromMinutes(1));
+        // Disposing kills it: the game gets no chance to save or close anything.
+        return (saved[0], int.Parse(saved[1], CultureInfo.InvariantCulture), float.Parse(money[0], CultureInfo.InvariantCulture));
     }
 }
