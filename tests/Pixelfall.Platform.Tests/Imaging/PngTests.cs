@@ -86,7 +86,7 @@ public sealed class PngTests
         var header = Png.Encode(new RgbaImage(1, 1))[..33];
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
-        var crc = Crc32.Update(0xFFFFFFFFu, header.AsSpan(12, 17)) ^ 0xFFFFFFFFu;
+        var crc = System.IO.Hashing.Crc32.HashToUInt32(header.AsSpan(12, 17));
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(29), crc);
         return header;
     }
