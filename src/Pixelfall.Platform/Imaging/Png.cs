@@ -53,7 +53,7 @@ public static class Png
 
     public static RgbaImage Decode(byte[] file)
     {
-        ReadSize(file);
+        ReadSize(file); // the decoder would take a GIF or a BMP too
         PngChunks.Check(file);
         try
         {
