@@ -26,12 +26,23 @@ public sealed class PngTests
         var badData = (byte[])good.Clone();
         // Inside the IDAT payload: after signature (8), IHDR (25) and the IDAT length/type (8).
         for (var i = 45; i < 50 && i < badData.Length - 12; i++) badData[i] ^= 0xFF;
+        // The last byte of the zlib stream's own checksum: the pixels still inflate, only the chunk checksum tells.
+        var badAdler = (byte[])good.Clone();
+        badAdler[badAdler.AsSpan().IndexOf("IEND"u8) - 9] ^= 0xFF;
+        var badHeader = (byte[])good.Clone();
+        badHeader[20] ^= 0x01;
         return new TheoryData<string, byte[]>
         {
             { "signature", "GIF89a-not-a-png"u8.ToArray() },
             { "IEND", truncated },
             { "damaged", badData },
             { "signature", Array.Empty<byte>() },
+            { "chunk IDAT is damaged", badAdler },
+            { "chunk IHDR is damaged", badHeader },
+            { "chunk IEND runs past the end", good[..^2] },
+            { "IHDR", good[..20] },
+            { "cannot be decoded", PngFile.Build(1, 1, 8, 5, [[0, 0, 0, 0]]) },
+            { "cannot be decoded", [.. PngFile.Header(1, 1), .. PngFile.Chunk("IDAT", [0x78, 0x9C, 0xFF, 0xFF]), .. PngFile.Chunk("IEND", [])] },
         };
     }
 
@@ -60,7 +71,7 @@ public sealed class PngTests
     public void A_picture_too_large_is_refused_from_its_header(int width, int height, bool fits)
     {
         var path = Path.Combine(Path.GetTempPath(), "pixelfall-png-" + Guid.NewGuid().ToString("N") + ".png");
-        File.WriteAllBytes(path, [.. HeaderOnly(width, height), .. "no picture data follows"u8]);
+        File.WriteAllBytes(path, [.. PngFile.Header(width, height), .. "no picture data follows"u8]);
         try
         {
             var error = Assert.Throws<PngFormatException>(() => Png.Load(path, maxSide: 256));
@@ -81,13 +92,29 @@ public sealed class PngTests
         Assert.Contains("IHDR", Assert.Throws<PngFormatException>(() => Png.ReadSize(Png.Encode(new RgbaImage(7, 3)).AsSpan(0, 20))).Message);
     }
 
-    private static byte[] HeaderOnly(int width, int height)
+    private static readonly byte[] Palette = PngFile.Chunk("PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255]);
+    private static readonly byte[] PaletteAlpha = PngFile.Chunk("tRNS", [255, 128]);
+
+    public static TheoryData<string, byte[], byte[]> Forms() => new()
     {
-        var header = Png.Encode(new RgbaImage(1, 1))[..33];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
-        var crc = Crc32.Update(0xFFFFFFFFu, header.AsSpan(12, 17)) ^ 0xFFFFFFFFu;
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(29), crc);
-        return header;
+        { "grey", PngFile.Build(2, 1, 8, 0, [[10, 200]]), [10, 10, 10, 255, 200, 200, 200, 255] },
+        { "grey at 2 bits", PngFile.Build(4, 1, 2, 0, [[0b00_01_10_11]]), [0, 0, 0, 255, 85, 85, 85, 255, 170, 170, 170, 255, 255, 255, 255, 255] },
+        { "grey and alpha", PngFile.Build(1, 1, 8, 4, [[10, 20]]), [10, 10, 10, 20] },
+        { "RGB", PngFile.Build(1, 1, 8, 2, [[1, 2, 3]]), [1, 2, 3, 255] },
+        { "RGB with a clear colour", PngFile.Build(2, 1, 8, 2, [[1, 2, 3, 4, 5, 6]], false, PngFile.Chunk("tRNS", [0, 1, 0, 2, 0, 3])), [1, 2, 3, 0, 4, 5, 6, 255] },
+        { "palette at 1 bit", PngFile.Build(2, 1, 1, 3, [[0b01_000000]], false, Palette, PaletteAlpha), [255, 0, 0, 255, 0, 255, 0, 128] },
+        { "palette at 4 bits", PngFile.Build(2, 1, 4, 3, [[0x21]], false, Palette, PaletteAlpha), [0, 0, 255, 255, 0, 255, 0, 128] },
+        { "palette at 8 bits", PngFile.Build(3, 1, 8, 3, [[0, 1, 2]], false, Palette, PaletteAlpha), [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 255] },
+        { "RGBA at 16 bits", PngFile.Build(1, 1, 16, 6, [[0x12, 0x34, 0x56, 0x78, 0x9A, 0xBC, 0xDE, 0xF0]]), [0x12, 0x56, 0x9A, 0xDE] },
+        { "interlaced", PngFile.Build(1, 1, 8, 6, [[1, 2, 3, 4]], interlaced: true), [1, 2, 3, 4] },
+    };
+
+    // Pictures come from any drawing program: whatever form it saves in reads as the same RGBA texels.
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void Every_colour_type_reads_as_RGBA(string form, byte[] file, byte[] expected)
+    {
+        var texels = Png.Decode(file).Pixels;
+        Assert.True(expected.AsSpan().SequenceEqual(texels), $"{form}: {Convert.ToHexString(texels)}");
     }
 }
