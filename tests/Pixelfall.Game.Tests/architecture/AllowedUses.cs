@@ -1,4 +1,4 @@
-namespace Pixelfall.Game.Tests.Architecture;
+namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>
 /// The table of allowed uses as docs/architecture.md writes it, so the document and the test are one description:

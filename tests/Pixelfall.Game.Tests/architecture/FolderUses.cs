@@ -2,7 +2,7 @@ using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
-namespace Pixelfall.Game.Tests.Architecture;
+namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>
 /// Which folder of the game uses which: the game's namespaces are role groups that cut across folders, so the
@@ -71,7 +71,7 @@ public sealed class FolderUses
         return new FolderUses(uses);
     }
 
-    private static bool IsBuildOutput(string relativePath)
+    public static bool IsBuildOutput(string relativePath)
     {
         var first = relativePath.Replace('\\', '/').Split('/')[0];
         return first is "obj" or "bin";

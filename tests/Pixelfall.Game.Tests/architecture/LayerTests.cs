@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Pixelfall.Game.Tests.Architecture;
+namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>The game's folders and the solution's layers keep to the uses docs/architecture.md allows.</summary>
 public sealed class LayerTests
@@ -23,6 +23,17 @@ public sealed class LayerTests
             .ToList();
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    [Fact]
+    public void Every_folder_of_the_game_is_named_in_lower_case()
+    {
+        var project = Path.Combine(RepositoryRoot, "src", "Pixelfall.Game");
+        var misnamed = Directory.EnumerateDirectories(project, "*", SearchOption.AllDirectories)
+            .Select(folder => Path.GetRelativePath(project, folder).Replace('\\', '/'))
+            .Where(folder => !FolderUses.IsBuildOutput(folder) && folder != folder.ToLowerInvariant());
+
+        Assert.Empty(misnamed);
     }
 
     public static TheoryData<string, string> ForbiddenReferences => new()
