@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -6,7 +8,8 @@ namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>
 /// Which folder of the game uses which: the game's namespaces are role groups that cut across folders, so the
-/// sources are compiled here and every name is bound to the folder of the type it means.
+/// sources are compiled here, with the JSON contexts generated as in the build, and every name is bound to the
+/// folder of the type it means.
 /// </summary>
 public sealed class FolderUses
 {
@@ -19,9 +22,16 @@ public sealed class FolderUses
     /// <summary>One use of another folder's type: the file and line where it is named, and the type.</summary>
     public readonly record struct Use(string From, string To, string File, int Line, string TypeName);
 
-    private FolderUses(IReadOnlyList<Use> uses) => Uses = uses;
+    private FolderUses(IReadOnlyList<Use> uses, IReadOnlyList<string> errors)
+    {
+        Uses = uses;
+        Errors = errors;
+    }
 
     public IReadOnlyList<Use> Uses { get; }
+
+    /// <summary>What did not compile here; a name that does not bind could hide a use.</summary>
+    public IReadOnlyList<string> Errors { get; }
 
     /// <summary>The folder a source file belongs to: `core/boot` stands apart from the rest of core.</summary>
     public static string FolderOf(string relativePath)
@@ -32,56 +42,57 @@ public sealed class FolderUses
         return parts[0] == "core" && parts.Length > 2 && parts[1] == "boot" ? "core/boot" : parts[0];
     }
 
+    public static bool IsBuildOutput(string relativePath) =>
+        relativePath.Replace('\\', '/').Split('/')[0] is "obj" or "bin";
+
     public static FolderUses Read(string projectFolder)
     {
-        var files = Directory.EnumerateFiles(projectFolder, "*.cs", SearchOption.AllDirectories)
-            .Where(path => !IsBuildOutput(Path.GetRelativePath(projectFolder, path)))
-            .ToList();
         var options = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
-        var trees = files
+        var sources = Directory.EnumerateFiles(projectFolder, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !IsBuildOutput(Path.GetRelativePath(projectFolder, path)))
             .Select(path => CSharpSyntaxTree.ParseText(File.ReadAllText(path), options, path))
-            .Append(CSharpSyntaxTree.ParseText(
-                string.Concat(ImplicitUsings.Select(name => $"global using global::{name};\n")), options))
             .ToList();
-        var compilation = CSharpCompilation.Create(
-            "FolderUses", trees, References(), new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary,
-                allowUnsafe: true, nullableContextOptions: NullableContextOptions.Enable));
+        var usings = CSharpSyntaxTree.ParseText(
+            string.Concat(ImplicitUsings.Select(name => $"global using global::{name};\n")), options);
+        var written = CSharpCompilation.Create(
+            "FolderUses", sources.Append(usings), References(), new CSharpCompilationOptions(
+                OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true, nullableContextOptions: NullableContextOptions.Enable));
+        CSharpGeneratorDriver.Create(JsonGenerators().ToArray())
+            .WithUpdatedParseOptions(options)
+            .RunGeneratorsAndUpdateCompilation(written, out var compilation, out _);
 
+        var errors = compilation.GetDiagnostics()
+            .Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error)
+            .Select(diagnostic => diagnostic.ToString())
+            .ToList();
+        var files = sources.Select(tree => tree.FilePath).ToHashSet();
         var uses = new List<Use>();
-        foreach (var tree in trees.Where(t => t.FilePath.Length > 0))
+        foreach (var tree in sources)
         {
-            var from = FolderOf(Path.GetRelativePath(projectFolder, tree.FilePath));
+            var file = Path.GetRelativePath(projectFolder, tree.FilePath);
+            var from = FolderOf(file);
             var model = compilation.GetSemanticModel(tree);
             foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
-                var type = TypeNamed(model, name);
-                if (type is null)
+                if (TypeNamed(model, name) is not { } type)
                     continue;
-                foreach (var declaration in type.DeclaringSyntaxReferences)
+                foreach (var declaration in type.DeclaringSyntaxReferences.Where(d => files.Contains(d.SyntaxTree.FilePath)))
                 {
                     var to = FolderOf(Path.GetRelativePath(projectFolder, declaration.SyntaxTree.FilePath));
                     if (to == from)
                         continue;
                     var line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
-                    uses.Add(new Use(from, to, Path.GetRelativePath(projectFolder, tree.FilePath), line,
-                        type.ToDisplayString()));
+                    uses.Add(new Use(from, to, file, line, type.ToDisplayString()));
                 }
             }
         }
-        return new FolderUses(uses);
-    }
-
-    public static bool IsBuildOutput(string relativePath)
-    {
-        var first = relativePath.Replace('\\', '/').Split('/')[0];
-        return first is "obj" or "bin";
+        return new FolderUses(uses, errors);
     }
 
     /// <summary>The game type a name stands for, or whose member it names (an extension method counts too).</summary>
     private static INamedTypeSymbol? TypeNamed(SemanticModel model, SimpleNameSyntax name)
     {
-        var info = model.GetSymbolInfo(name);
-        var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+        var symbol = model.GetSymbolInfo(name).Symbol;
         var type = symbol switch
         {
             INamedTypeSymbol named => named,
@@ -103,5 +114,20 @@ public sealed class FolderUses
             .Where(path => path.Length > 0 && !Path.GetFileName(path).StartsWith("Pixelfall.Game", StringComparison.Ordinal))
             .DistinctBy(Path.GetFileName)
             .Select(path => MetadataReference.CreateFromFile(path));
+    }
+
+    /// <summary>The JSON source generator of the framework this runs on, from the SDK's reference pack.</summary>
+    private static IEnumerable<ISourceGenerator> JsonGenerators()
+    {
+        var runtime = RuntimeEnvironment.GetRuntimeDirectory().TrimEnd(Path.DirectorySeparatorChar);
+        var packs = Path.GetFullPath(Path.Combine(runtime, "..", "..", "..", "packs", "Microsoft.NETCore.App.Ref"));
+        var version = Directory.Exists(Path.Combine(packs, Path.GetFileName(runtime)))
+            ? Path.Combine(packs, Path.GetFileName(runtime))
+            : Directory.EnumerateDirectories(packs).OrderBy(folder => Version.TryParse(Path.GetFileName(folder), out var v) ? v : new Version())
+                .Last();
+        var generator = Assembly.LoadFrom(Path.Combine(version, "analyzers", "dotnet", "cs", "System.Text.Json.SourceGeneration.dll"));
+        return generator.GetTypes()
+            .Where(type => !type.IsAbstract && typeof(IIncrementalGenerator).IsAssignableFrom(type))
+            .Select(type => ((IIncrementalGenerator)Activator.CreateInstance(type)!).AsSourceGenerator());
     }
 }

@@ -11,7 +11,9 @@ public sealed class LayerTests
     public void Every_folder_of_the_game_uses_only_the_folders_the_table_allows()
     {
         var allowed = AllowedUses.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "docs", "architecture.md")));
-        var uses = FolderUses.Read(Path.Combine(RepositoryRoot, "src", "Pixelfall.Game")).Uses;
+        var read = FolderUses.Read(Path.Combine(RepositoryRoot, "src", "Pixelfall.Game"));
+        Assert.True(read.Errors.Count == 0, "The game's sources do not compile here:\n" + string.Join("\n", read.Errors.Take(10)));
+        var uses = read.Uses;
 
         var problems = uses.Select(use => use.From).Distinct()
             .Where(folder => !allowed.Folders.Contains(folder))
