@@ -1,10 +1,12 @@
+using System.Text.RegularExpressions;
+
 namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>
 /// The table of allowed uses as docs/architecture.md writes it, so the document and the test are one description:
 /// a row is "| `folder` | what it holds | `other`, `other` |", or "—" for no other folder.
 /// </summary>
-public sealed class AllowedUses
+public sealed partial class AllowedUses
 {
     public const string Heading = "### Allowed uses";
 
@@ -28,10 +30,13 @@ public sealed class AllowedUses
         {
             var cells = row.Trim('|').Split('|').Select(cell => cell.Trim()).ToArray();
             if (cells.Length < 2 || !cells[0].StartsWith('`')) continue;
-            uses[Unquote(cells[0])] = cells[^1].Split(',').Select(Unquote).Where(name => name.Length > 0).ToHashSet();
+            uses[Unquote(cells[0])] = Quoted().Matches(cells[^1]).Select(match => Unquote(match.Value)).ToHashSet();
         }
         return new AllowedUses(uses);
     }
 
     private static string Unquote(string cell) => cell.Trim().Trim('`').TrimEnd('/');
+
+    [GeneratedRegex("`[^`]+`")]
+    private static partial Regex Quoted();
 }

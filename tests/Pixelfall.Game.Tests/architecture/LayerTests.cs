@@ -12,16 +12,17 @@ public sealed class LayerTests
     {
         var allowed = AllowedUses.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "docs", "architecture.md")));
         var read = FolderUses.Read(Path.Combine(RepositoryRoot, "src", "Pixelfall.Game"));
-        Assert.True(read.Errors.Count == 0, "The game's sources do not compile here:\n" + string.Join("\n", read.Errors.Take(10)));
-        var uses = read.Uses;
+        Assert.True(read.Errors.Count == 0,
+            "The game's sources do not compile here:" + Environment.NewLine + string.Join(Environment.NewLine, read.Errors.Take(10)));
 
+        var uses = read.Uses;
         var problems = uses.Select(use => use.From).Distinct()
             .Where(folder => !allowed.Folders.Contains(folder))
             .Select(folder => $"{folder} has no row in the table of allowed uses")
             .Concat(uses.Where(use => !allowed.Allows(use.From, use.To))
                 .GroupBy(use => (use.From, use.To))
                 .Select(group => $"{group.Key.From} may not use {group.Key.To}: " +
-                    string.Join(", ", group.Take(3).Select(use => $"{use.File}:{use.Line} ({use.TypeName})"))))
+                    string.Join(", ", group.Select(use => $"{use.File}:{use.Line} ({use.TypeName})").Distinct().Take(3))))
             .ToList();
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
