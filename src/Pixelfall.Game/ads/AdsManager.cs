@@ -25,7 +25,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
 
     private AdSettings? currentAdsSettings;
 
-    /// <summary>True once <see cref="LoadAds"/> has run; the booster schedule waits for it.</summary>
+    /// <summary>True once <see cref="LoadAds"/> has run.</summary>
     public bool adsLoaded;
 
     /// <summary>Seconds left in the current interstitial interval.</summary>

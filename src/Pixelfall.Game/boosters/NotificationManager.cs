@@ -3,8 +3,8 @@ using Pixelfall.Platform.Store;
 namespace Global;
 
 /// <summary>
-/// The booster service. So far it keeps the flags through which a running triple booster reaches the gun,
-/// the damage and the coins; the flags live only in the store.
+/// The booster service: it keeps the flags through which a running triple booster reaches the gun, the
+/// damage and the coins; the flags live only in the store.
 /// </summary>
 public sealed class NotificationManager : Singleton<NotificationManager>, IStartupStep
 {

@@ -100,7 +100,6 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     public void SetEquip(int weaponIndex, bool equip)
     {
         Store.SetInt(WeaponKeys.Equip(weaponIndex), equip ? 1 : 0);
-        // Equipping a gun schedules its gold-skin offer (SuggestGoldSkin) once the gun offers join this service.
     }
 
     public void SetEquip(bool equip) => SetEquip(GetSelectedWeaponIndex(), equip);

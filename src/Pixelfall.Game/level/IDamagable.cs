@@ -1,6 +1,6 @@
 namespace Level;
 
-/// <summary>Something the weapons can damage: the picture's pixels and the bombs.</summary>
+/// <summary>Something the weapons can damage, such as the picture's pixels.</summary>
 public interface IDamagable
 {
     void DealDamage(float damage);

@@ -2,7 +2,7 @@ using Pixelfall.Platform.Physics;
 
 namespace World;
 
-/// <summary>The collision layers of a level and which of them touch; later kinds of body add theirs here.</summary>
+/// <summary>The collision layers of a level and which of them touch: every kind of body's layer is set here.</summary>
 public static class Layers
 {
     public const int Default = 0;

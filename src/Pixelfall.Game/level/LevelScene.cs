@@ -1,19 +1,16 @@
 using System.Numerics;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
-using Players;
-using Weapons;
 using World;
 
 namespace Level;
 
 /// <summary>
 /// Builds a level's scene from its preset: the camera, the pixel controller with the picture's grid, the walls
-/// that lead the falling cubes down, the multiplier boxes that catch them, and the kill zone; the playable level adds the gun and the joystick.
+/// that lead the falling cubes down, the multiplier boxes that catch them, and the kill zone.
 /// </summary>
 public static class LevelScene
 {
@@ -30,7 +27,6 @@ public static class LevelScene
     public const float CameraLookAtY = -1f;
 
     private static readonly ColorRGBA WallColor = new(0.32f, 0.33f, 0.36f, 1f);
-    private static readonly ColorRGBA ChangeFxColor = new(1f, 0.92f, 0.6f, 1f);
 
     public static PixelController Build(SceneGraph graph, LevelPreset preset)
     {
@@ -47,37 +43,6 @@ public static class LevelScene
             controller.consturctor.CreateLevel(preset);
             return controller;
         }
-    }
-
-    /// <summary>The level as it is played: the picture's scene with the gun under it, its bullets and damage, and the joystick.</summary>
-    public static PixelController BuildPlayable(SceneGraph graph, LevelPreset preset)
-    {
-        var controller = Build(graph, preset);
-        using (graph.Build())
-        {
-            var root = controller.Node.Parent!;
-            WeaponServices.AddTo(root);
-            AddWeaponController(graph, root);
-            JoystickTemplate.Build(graph, graph.CreateNode("UI", root));
-        }
-        return controller;
-    }
-
-    private static void AddWeaponController(SceneGraph graph, SceneNode root)
-    {
-        var node = graph.CreateNode("Weapon Controller", root);
-        var fx = graph.CreateNode("Weapon Change FX", node);
-        var burst = fx.AddComponent(new ParticleEmitter
-        {
-            BurstCount = 24,
-            StartLifetime = new FloatRange(0.25f, 0.6f),
-            StartSpeed = new FloatRange(2f, 5f),
-            StartSize = new FloatRange(0.1f, 0.22f),
-            StartColor = ChangeFxColor,
-            Shape = EmitterShape.Sphere,
-            FadeOverLifetime = true,
-        });
-        node.AddComponent(new WeaponController { weaponParent = graph.CreateNode("Weapons", root), fxOnChange = burst });
     }
 
     // A slight turn from above and the left, so the cubes show a top and a side and read as cubes.

@@ -26,7 +26,7 @@ public static class IconSheetFile
     public const string UiFolderName = "ui";
     public const string FileName = "icons.txt";
 
-    public static IconPicture LoadDefault() => Load(Path.Combine(LevelCatalog.DefaultContentFolder, UiFolderName, FileName));
+    public static IconPicture LoadDefault() => Load(Path.Combine(ContentFolder.Default, UiFolderName, FileName));
 
     public static IconPicture Load(string path)
     {

@@ -1,7 +1,7 @@
 using Global;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.Ads;
+namespace Pixelfall.Game.Tests.ads;
 
 public sealed class AdSettingsLoaderTests : IDisposable
 {

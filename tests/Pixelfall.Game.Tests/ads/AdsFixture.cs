@@ -2,7 +2,7 @@ using Global;
 using Pixelfall.Platform.Rendering;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Ads;
+namespace Pixelfall.Game.Tests.ads;
 
 /// <summary>
 /// The persistent services with chosen ad settings, started the way the app starts them; it notes every

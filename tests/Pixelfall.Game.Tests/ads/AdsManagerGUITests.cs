@@ -5,7 +5,7 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Ads;
+namespace Pixelfall.Game.Tests.ads;
 
 [Collection("Host")]
 public sealed class AdsManagerGUITests

@@ -2,7 +2,7 @@ using Global;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Ui;
 
-namespace Pixelfall.Game.Tests.Ads;
+namespace Pixelfall.Game.Tests.ads;
 
 [Collection("Host")]
 public sealed class AdsManagerTests

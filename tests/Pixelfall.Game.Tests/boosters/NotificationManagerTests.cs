@@ -2,7 +2,7 @@ using Global;
 using Level;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Boosters;
+namespace Pixelfall.Game.Tests.boosters;
 
 [Collection("Host")]
 public sealed class NotificationManagerTests : IDisposable

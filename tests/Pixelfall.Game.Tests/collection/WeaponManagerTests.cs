@@ -1,9 +1,9 @@
 using Pixelfall.Platform.Logging;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.weapons;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Collection;
+namespace Pixelfall.Game.Tests.collection;
 
 [Collection("Host")]
 public sealed class WeaponManagerTests : IDisposable

@@ -3,7 +3,7 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 public enum Shade
 {

@@ -1,7 +1,7 @@
 using Pixelfall.Platform.Scene;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 public sealed class TaskOwner : Component
 {

@@ -1,7 +1,7 @@
 using Pixelfall.Platform.Scene;
 using Pool;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 public sealed class PoolMember : Component
 {

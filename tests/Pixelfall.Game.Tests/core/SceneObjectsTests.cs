@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pixelfall.Platform.Scene;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 public sealed class CopyProbe : Component
 {

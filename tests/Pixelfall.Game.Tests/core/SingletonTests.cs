@@ -1,7 +1,7 @@
 using Global;
 using Pixelfall.Platform.Scene;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 public sealed class ProbeService : Singleton<ProbeService>
 {

@@ -3,7 +3,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Scene;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Core;
+namespace Pixelfall.Game.Tests.core;
 
 /// <summary>Stands in for a service that takes a step of the start-up chain, and notes what it saw.</summary>
 public sealed class RecordingStartupStep : Component, IStartupStep

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Level;
-using static Pixelfall.Game.Tests.Level.TestPictures;
+using static Pixelfall.Game.Tests.level.TestPictures;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class KillZoneTests : IDisposable

@@ -1,10 +1,10 @@
 using Level;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using World;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class LevelChangeTests

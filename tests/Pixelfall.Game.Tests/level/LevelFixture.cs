@@ -5,7 +5,7 @@ using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
 using World;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 /// <summary>
 /// A headless host with one level scene built from a preset, its controller started, and a record of what the

@@ -6,11 +6,11 @@ using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using World;
-using static Pixelfall.Game.Tests.Level.TestPictures;
+using static Pixelfall.Game.Tests.level.TestPictures;
 
 using UI;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class LevelSceneTests : IDisposable

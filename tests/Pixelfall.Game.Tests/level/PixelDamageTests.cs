@@ -1,9 +1,9 @@
 using Level;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
-using static Pixelfall.Game.Tests.Level.TestPictures;
+using static Pixelfall.Game.Tests.level.TestPictures;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class PixelDamageTests : IDisposable

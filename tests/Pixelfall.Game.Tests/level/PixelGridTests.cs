@@ -3,9 +3,9 @@ using Level;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using World;
-using static Pixelfall.Game.Tests.Level.TestPictures;
+using static Pixelfall.Game.Tests.level.TestPictures;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class PixelGridTests : IDisposable

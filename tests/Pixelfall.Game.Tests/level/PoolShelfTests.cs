@@ -4,9 +4,9 @@ using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pool;
 using World;
-using static Pixelfall.Game.Tests.Level.TestPictures;
+using static Pixelfall.Game.Tests.level.TestPictures;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 [Collection("Host")]
 public sealed class PoolShelfTests : IDisposable

@@ -2,7 +2,7 @@ using Level;
 using Pixelfall.Platform.Imaging;
 using Pixelfall.Platform.Mathematics;
 
-namespace Pixelfall.Game.Tests.Level;
+namespace Pixelfall.Game.Tests.level;
 
 /// <summary>
 /// Pictures drawn as rows of letters, top row first, as they look: '.' is fully transparent, R G B K are opaque

@@ -3,7 +3,7 @@ using Gameplay;
 using Global;
 using UI;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 [Collection("Host")]
 public sealed class GameplayManagerTests

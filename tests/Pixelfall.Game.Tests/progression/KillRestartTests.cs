@@ -7,7 +7,7 @@ using Pixelfall.Platform.Store;
 using Players;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 [Collection("Host")]
 public sealed class KillRestartTests : IDisposable

@@ -1,12 +1,12 @@
 using Gameplay;
 using Global;
 using Level;
-using Pixelfall.Game.Tests.Level;
+using Pixelfall.Game.Tests.level;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Store;
 using UI;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 /// <summary>
 /// A headless host with small test levels registered as scenes (each with its level flow) and a kept level

@@ -3,7 +3,7 @@ using Level;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Logging;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 [Collection("Host")]
 public sealed class PixelSaveManagerTests

@@ -5,7 +5,7 @@ using Pool;
 
 using UI;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 [Collection("Host")]
 public sealed class ScenesManagerTests

@@ -1,11 +1,11 @@
 using Global;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform.Logging;
 using Players;
 using Pool;
 using World;
 
-namespace Pixelfall.Game.Tests.Progression;
+namespace Pixelfall.Game.Tests.progression;
 
 /// <summary>The level loop as a window's clock runs it: frames of uneven length, levels won and the pools handed on.</summary>
 [Collection("Host")]

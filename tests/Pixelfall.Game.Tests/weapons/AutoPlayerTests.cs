@@ -3,7 +3,7 @@ using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Mathematics;
 using UI;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class AutoPlayerTests

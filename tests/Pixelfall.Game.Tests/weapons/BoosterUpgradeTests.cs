@@ -1,6 +1,6 @@
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 public sealed class BoosterUpgradeTests
 {

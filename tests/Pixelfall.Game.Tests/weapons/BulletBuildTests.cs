@@ -2,7 +2,7 @@ using System.Numerics;
 using Global;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>What a shot's bullet carries: the gun's values at its levels with the gold and booster bonuses, and its poison.</summary>
 [Collection("Host")]

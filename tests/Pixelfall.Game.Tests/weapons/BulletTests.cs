@@ -6,7 +6,7 @@ using Pixelfall.Platform.Scene;
 using Weapons;
 using World;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>Bullets: aim, flight, the look-ahead of each physics step, hits, bounces, death and lifetime.</summary>
 [Collection("Host")]

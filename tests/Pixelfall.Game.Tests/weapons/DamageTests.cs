@@ -6,7 +6,7 @@ using Pixelfall.Platform.Scene;
 using Weapons;
 using World;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>The damage service and the damage description: single and area hits, the booster's factors, poison.</summary>
 [Collection("Host")]

@@ -3,7 +3,7 @@ using Pixelfall.Platform.Rendering;
 using Pixelfall.Testing;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class FlipBookTests : IDisposable

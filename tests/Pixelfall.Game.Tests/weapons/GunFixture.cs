@@ -1,7 +1,7 @@
 using System.Numerics;
 using Global;
 using Level;
-using Pixelfall.Game.Tests.Level;
+using Pixelfall.Game.Tests.level;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Physics;
@@ -11,7 +11,7 @@ using UI;
 using Weapons;
 using World;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>
 /// A level with the weapon services and the services a shot asks (catalogue, booster flags, sound, haptics),

@@ -3,7 +3,7 @@ using Global;
 using Pixelfall.Platform.Ui;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class JoystickTests : IDisposable

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Particles;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>The four firing patterns: how many bullets, when, along which directions, from where, with which effects.</summary>
 [Collection("Host")]

@@ -8,7 +8,7 @@ using Pixelfall.Platform.Rendering;
 using Players;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>The game booted on the first shipped level with its gun in place and the finger up.</summary>
 public sealed class PlayableLevelFixture : IDisposable

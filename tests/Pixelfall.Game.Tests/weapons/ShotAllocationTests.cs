@@ -5,7 +5,7 @@ using Pixelfall.Platform.Physics;
 using Weapons;
 using World;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class ShotAllocationTests : IDisposable

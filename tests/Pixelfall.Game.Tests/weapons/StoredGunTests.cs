@@ -1,7 +1,7 @@
 using Pixelfall.Platform.Logging;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class StoredGunTests

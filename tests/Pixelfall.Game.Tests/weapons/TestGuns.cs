@@ -3,7 +3,7 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>Guns made in code, with the default curves, for tests that need stats but not the shipped content.</summary>
 public static class TestGuns

@@ -2,7 +2,7 @@ using System.Numerics;
 using Global;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>The shot timer: when the trigger fires, and how the gold and booster bonuses shorten the interval.</summary>
 [Collection("Host")]

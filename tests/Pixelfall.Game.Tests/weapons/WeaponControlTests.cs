@@ -2,7 +2,7 @@ using System.Numerics;
 using Global;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Weapons;
+namespace Pixelfall.Game.Tests.weapons;
 
 [Collection("Host")]
 public sealed class WeaponControlTests : IDisposable

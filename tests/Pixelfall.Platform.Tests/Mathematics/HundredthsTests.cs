@@ -1,6 +1,6 @@
 using Pixelfall.Platform.Mathematics;
 
-namespace Pixelfall.Platform.Tests.Maths;
+namespace Pixelfall.Platform.Tests.Mathematics;
 
 public sealed class HundredthsTests
 {

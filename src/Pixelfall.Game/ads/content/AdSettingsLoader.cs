@@ -14,7 +14,7 @@ public static class AdSettingsLoader
 
     private const string ListField = "adSettingsByAB";
 
-    public static AdSettings[] LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+    public static AdSettings[] LoadDefault() => Load(ContentFolder.Default);
 
     public static AdSettings[] Load(string contentFolder)
     {

@@ -1,8 +1,7 @@
 namespace Weapons;
 
 /// <summary>
-/// A gun's looks. Only the gold skin is content so far; the visual upgrade steps with their choices and icons
-/// join it with the gun-selection screen.
+/// A gun's looks: the gold skin, as the recolourings that make the gun gold.
 /// </summary>
 public sealed class WeaponUpgradeSkin
 {

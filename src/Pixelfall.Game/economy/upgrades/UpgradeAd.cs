@@ -3,8 +3,8 @@ using Pixelfall.Platform.Scene;
 namespace Upgrades;
 
 /// <summary>
-/// The free-levels offer of an upgrade button, paid by a rewarded ad. For now it has no look of its own and
-/// stays hidden: it knows only whether it is shown and how many levels each of its looks grants.
+/// The free-levels offer of an upgrade button, paid by a rewarded ad. It has no look of its own and stays
+/// hidden: it knows only whether it is shown and how many levels each of its looks grants.
 /// </summary>
 public sealed class UpgradeAd : Component
 {

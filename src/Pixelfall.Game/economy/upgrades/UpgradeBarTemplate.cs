@@ -43,7 +43,7 @@ public static class UpgradeBarTemplate
         var foreground = UiNodes.Image(band, ColorRGBA.Black, Layout.ImageOrder + 2);
         var cost = MoneyFormat.FitToPanel(Label(UiNodes.Stretch(band.Node, "Price", Layout.PriceInset), Layout.PriceFontSize));
 
-        // The offer of free levels has no look yet and stays hidden.
+        // The offer of free levels has no look of its own and stays hidden.
         var upgradeAd = UiNodes.Stretch(rect.Node, "UpgradeAd").Node.AddComponent(new UpgradeAd());
         var button = UiNodes.Button(rect, Layout.ButtonOrder);
 

@@ -20,9 +20,6 @@ public sealed class LevelCatalog
         _indexBySceneName = indexBySceneName;
     }
 
-    /// <summary>The content folder the app ships beside its executable.</summary>
-    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     public IReadOnlyList<LevelPreset> Levels => _levels;
 
     public int Count => _levels.Length;
@@ -34,7 +31,7 @@ public sealed class LevelCatalog
 
     public LevelPreset? Find(string sceneName) => IndexOf(sceneName) is var index and >= 0 ? _levels[index] : null;
 
-    public static LevelCatalog LoadDefault() => Load(DefaultContentFolder);
+    public static LevelCatalog LoadDefault() => Load(ContentFolder.Default);
 
     public static LevelCatalog Load(string contentFolder)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
+using Utilities;
 using World;
 
 namespace Level;

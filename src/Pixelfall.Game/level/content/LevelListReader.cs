@@ -1,3 +1,5 @@
+using Utilities;
+
 namespace Level;
 
 /// <summary>Reads levels.json into its file shape.</summary>

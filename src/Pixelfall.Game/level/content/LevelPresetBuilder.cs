@@ -1,4 +1,5 @@
 using Pixelfall.Platform.Imaging;
+using Utilities;
 
 namespace Level;
 

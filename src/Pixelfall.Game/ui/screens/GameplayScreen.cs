@@ -100,7 +100,7 @@ public sealed class GameplayScreen : ScreenBase
     private void OnSelectGun()
     {
         WeaponController.instance?.AddTag(WeaponController.SelectGunTag);
-        // Without a gun-selection screen the gun must not stay held.
+        // When no screen takes the change, the gun must not stay held.
         if (!screenManager.ChangeScreen(ScreenType.SelectGun)) WeaponController.instance?.RemoveTag(WeaponController.SelectGunTag);
     }
 

@@ -3,7 +3,7 @@ using Pixelfall.Platform.Ui;
 
 namespace UI;
 
-/// <summary>The settings button: it takes the click, and there is no settings panel to open yet.</summary>
+/// <summary>The settings button: it takes the click and opens nothing.</summary>
 public sealed class UIComponentButtonSettings : Component
 {
     public UiButton button = null!;

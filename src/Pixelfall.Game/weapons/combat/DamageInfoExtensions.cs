@@ -2,7 +2,7 @@ namespace Weapons;
 
 public static class DamageInfoExtensions
 {
-    // The form taking a whole PixelPoison joins when the poison spread exists; this is the one the shots use.
+    // Marks the hit as poisoning, with the poison's strength and its damage per tick.
     public static void ApplyPoison(DamageInfo damageInfo, int poisonHealth, float poisonDamage)
     {
         damageInfo.poisonHealth = poisonHealth;

@@ -20,8 +20,7 @@ public sealed class WeaponDamageController : Singleton<WeaponDamageController>
     private readonly List<LevelPixel> neighbours = new();
 
     /// <summary>
-    /// A hit poisons its pixel: strength and damage per tick. The poison spread (PixelPoison) takes it and
-    /// replaces any poison the pixel had; until it exists nobody listens.
+    /// A hit of a poisoning gun raises this with its pixel, the poison's strength and its damage per tick.
     /// </summary>
     public event Action<LevelPixel, int, float>? PoisonApplied;
 

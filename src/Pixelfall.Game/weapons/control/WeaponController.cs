@@ -85,7 +85,6 @@ public sealed class WeaponController : Singleton<WeaponController>
 
     private void RemoveWeapon()
     {
-        // WeaponManager.PreviewGun(Close) ends a running preview here once the gun offers exist.
         currentWeapon!.Kill();
         currentWeapon.Node.Destroy();
         currentWeapon = null;

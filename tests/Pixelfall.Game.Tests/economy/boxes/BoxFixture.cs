@@ -9,7 +9,7 @@ using Players;
 using Weapons;
 using World;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 /// <summary>The game booted on the first shipped level, finger up, with cubes dropped by hand over its boxes.</summary>
 public sealed class BoxFixture : IDisposable

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using World;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 [Collection("Host")]
 public sealed class CoinAndTextTests : IDisposable

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Mathematics;
 using World;
 using static World.MultiplierBox.MultiplierType;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 [Collection("Host")]
 public sealed class MultiplierBoxTests : IDisposable

@@ -2,7 +2,7 @@ using Weapons;
 using World;
 using static World.MultiplierBox.MultiplierType;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 public sealed class PayoutTests
 {

@@ -1,7 +1,7 @@
 using Level;
 using World;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 [Collection("Host")]
 public sealed class ShippedBoxesTests

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Mathematics;
 using World;
 
-namespace Pixelfall.Game.Tests.Boxes;
+namespace Pixelfall.Game.Tests.economy.boxes;
 
 /// <summary>Catches as a window's clock runs them: frames of uneven length, coins living out their lives and coming back.</summary>
 [Collection("Host")]

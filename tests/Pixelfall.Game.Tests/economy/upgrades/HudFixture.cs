@@ -1,7 +1,7 @@
 using System.Numerics;
 using Global;
-using Pixelfall.Game.Tests.UI.Audio;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.ui.audio;
+using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
@@ -12,7 +12,7 @@ using UI;
 using Upgrades;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.upgrades;
 
 /// <summary>
 /// The persistent services on a headless host with recorded sound, two guns with priced levels, an income

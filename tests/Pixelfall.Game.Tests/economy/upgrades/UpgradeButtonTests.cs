@@ -5,7 +5,7 @@ using Pixelfall.Platform.Ui;
 using Upgrades;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.upgrades;
 
 public enum ButtonKind
 {

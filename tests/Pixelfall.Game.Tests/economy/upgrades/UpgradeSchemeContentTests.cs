@@ -2,7 +2,7 @@ using Pixelfall.Platform.Mathematics;
 using Upgrades;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.upgrades;
 
 public sealed class UpgradeSchemeContentTests : IDisposable
 {

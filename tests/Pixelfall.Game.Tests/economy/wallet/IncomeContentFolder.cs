@@ -1,6 +1,6 @@
 using Upgrades;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 /// <summary>A throw-away content folder with a valid income upgrade; tests damage one thing at a time.</summary>
 public sealed class IncomeContentFolder : IDisposable

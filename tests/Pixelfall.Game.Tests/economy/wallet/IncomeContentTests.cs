@@ -1,7 +1,7 @@
 using Upgrades;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 public sealed class IncomeContentTests
 {

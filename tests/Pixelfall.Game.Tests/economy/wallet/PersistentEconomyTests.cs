@@ -1,4 +1,5 @@
 using Global;
+using Pixelfall.Game.Tests.ui.screens;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
 using Players;
@@ -6,7 +7,7 @@ using UI;
 using Upgrades;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 [Collection("Host")]
 public sealed class PersistentEconomyTests : IDisposable

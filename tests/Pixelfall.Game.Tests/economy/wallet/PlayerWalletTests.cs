@@ -1,6 +1,6 @@
 using Players;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 public enum MoneyChange
 {

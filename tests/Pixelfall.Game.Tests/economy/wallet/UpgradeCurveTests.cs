@@ -1,6 +1,6 @@
 using Upgrades;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 public sealed class UpgradeCurveTests
 {

@@ -1,7 +1,7 @@
 using Pixelfall.Platform.Logging;
 using Upgrades;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 [Collection("Host")]
 public sealed class UpgradeLevelTests : IDisposable

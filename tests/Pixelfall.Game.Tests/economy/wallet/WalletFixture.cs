@@ -1,7 +1,7 @@
 using Global;
 using Players;
 
-namespace Pixelfall.Game.Tests.Economy;
+namespace Pixelfall.Game.Tests.economy.wallet;
 
 /// <summary>
 /// A host with the start-money service and a wallet, and a record of the wallet's two events in the order

@@ -1,7 +1,7 @@
 using Level;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.LevelContent;
+namespace Pixelfall.Game.Tests.level.content;
 
 public sealed class BrokenContentTests
 {

@@ -3,7 +3,7 @@ using Level;
 using Pixelfall.Platform.Mathematics;
 using World;
 
-namespace Pixelfall.Game.Tests.LevelContent;
+namespace Pixelfall.Game.Tests.level.content;
 
 public sealed class LevelCatalogTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Level;
 using Pixelfall.Platform.Imaging;
 
-namespace Pixelfall.Game.Tests.LevelContent;
+namespace Pixelfall.Game.Tests.level.content;
 
 /// <summary>
 /// A throw-away content folder with two small valid levels; tests damage one thing at a time.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Level;
 using Pixelfall.Platform.Mathematics;
 
-namespace Pixelfall.Game.Tests.LevelContent;
+namespace Pixelfall.Game.Tests.level.content;
 
 /// <summary>The levels that ship with the game, read from the content copied beside the tests.</summary>
 public sealed class ShippedLevelsTests

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Audio;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.UI.Audio;
+namespace Pixelfall.Game.Tests.ui.audio;
 
 /// <summary>The global services on a host whose audio is recorded; the services' own presets are the game's sounds.</summary>
 public sealed class AudioFixture : IDisposable

@@ -4,7 +4,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Mathematics;
 using UI;
 
-namespace Pixelfall.Game.Tests.UI.Audio;
+namespace Pixelfall.Game.Tests.ui.audio;
 
 [Collection("Host")]
 public sealed class AudioManagerTests : IDisposable

@@ -1,6 +1,6 @@
 using UI;
 
-namespace Pixelfall.Game.Tests.UI.Audio;
+namespace Pixelfall.Game.Tests.ui.audio;
 
 /// <summary>The synthesized clips the game starts with.</summary>
 [Collection("Host")]

@@ -1,6 +1,6 @@
 using Pixelfall.Platform.Audio;
 
-namespace Pixelfall.Game.Tests.UI.Audio;
+namespace Pixelfall.Game.Tests.ui.audio;
 
 /// <summary>An audio backend that keeps the clips loaded into it and every play and stop asked of it.</summary>
 public sealed class RecordingAudio : IAudioBackend

@@ -1,6 +1,6 @@
 using Pixelfall.Platform.Loop;
 
-namespace Pixelfall.Game.Tests.UI.Audio;
+namespace Pixelfall.Game.Tests.ui.audio;
 
 [Collection("Host")]
 public sealed class VibrationManagerTests : IDisposable

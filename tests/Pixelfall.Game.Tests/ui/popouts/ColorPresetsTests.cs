@@ -2,7 +2,7 @@ using Pixelfall.Platform.Mathematics;
 using UI;
 using Utilities;
 
-namespace Pixelfall.Game.Tests.UI.Popouts;
+namespace Pixelfall.Game.Tests.ui.popouts;
 
 public sealed class ColorPresetsTests : IDisposable
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Global;
-using Pixelfall.Game.Tests.UI.Audio;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.ui.audio;
+using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform.Ui;
 using UI;
 
-namespace Pixelfall.Game.Tests.UI.Popouts;
+namespace Pixelfall.Game.Tests.ui.popouts;
 
 /// <summary>The game on its first level with its sounds recorded, and ways to look at and press popouts.</summary>
 public sealed class PopoutFixture : IDisposable

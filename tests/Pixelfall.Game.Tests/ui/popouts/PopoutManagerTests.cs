@@ -6,7 +6,7 @@ using Global;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.UI.Popouts;
+namespace Pixelfall.Game.Tests.ui.popouts;
 
 [Collection("Host")]
 public sealed class PopoutManagerTests : IDisposable

@@ -2,7 +2,7 @@ using Pixelfall.Platform.Ui;
 using UI;
 using Upgrades;
 
-namespace Pixelfall.Game.Tests;
+namespace Pixelfall.Game.Tests.ui.screens;
 
 /// <summary>An upgrade button of the gameplay screen that sells nothing and counts how often it was redrawn.</summary>
 public sealed class CountingUpgradeUI : UpgradeUI

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Global;
 using Level;
-using Pixelfall.Game.Tests.Progression;
-using Pixelfall.Game.Tests.Weapons;
+using Pixelfall.Game.Tests.progression;
+using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
@@ -12,7 +12,7 @@ using Players;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.Screens;
+namespace Pixelfall.Game.Tests.ui.screens;
 
 [Collection("Host")]
 public sealed class GameplayScreenTests

@@ -2,7 +2,7 @@ using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Ui;
 using UI;
 
-namespace Pixelfall.Game.Tests.Screens;
+namespace Pixelfall.Game.Tests.ui.screens;
 
 /// <summary>A screen that notes when it opens and closes and what the manager says at that moment.</summary>
 public sealed class RecordingScreen(ScreenType type, List<string> log) : ScreenBase

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Pixelfall.Game.Tests.Progression;
+using Pixelfall.Game.Tests.progression;
 using Pixelfall.Platform.Ui;
 using UI;
 
-namespace Pixelfall.Game.Tests.Screens;
+namespace Pixelfall.Game.Tests.ui.screens;
 
 [Collection("Host")]
 public sealed class VictoryScreenTests

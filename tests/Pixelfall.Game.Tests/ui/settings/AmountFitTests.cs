@@ -1,12 +1,12 @@
 using System.Numerics;
-using Pixelfall.Game.Tests.Economy;
+using Pixelfall.Game.Tests.economy.upgrades;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Ui;
 using Players;
 using UI;
 using Upgrades;
 
-namespace Pixelfall.Game.Tests.UI.Settings;
+namespace Pixelfall.Game.Tests.ui.settings;
 
 /// <summary>Money and prices of any size show whole in their panels: shrunk as far as needed, coin icon first.</summary>
 [Collection("Host")]

@@ -1,7 +1,7 @@
-using Pixelfall.Game.Tests.Economy;
+using Pixelfall.Game.Tests.economy.upgrades;
 using UI;
 
-namespace Pixelfall.Game.Tests.UI.Settings;
+namespace Pixelfall.Game.Tests.ui.settings;
 
 [Collection("Host")]
 public sealed class MoneyTextTests : IDisposable

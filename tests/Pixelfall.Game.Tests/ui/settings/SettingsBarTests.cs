@@ -1,10 +1,10 @@
 using Global;
-using Pixelfall.Game.Tests.Economy;
+using Pixelfall.Game.Tests.economy.upgrades;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Ui;
 using UI;
 
-namespace Pixelfall.Game.Tests.UI.Settings;
+namespace Pixelfall.Game.Tests.ui.settings;
 
 public enum Switch
 {

@@ -1,7 +1,7 @@
 using Utilities;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.GunContent;
+namespace Pixelfall.Game.Tests.weapons.content;
 
 public sealed class BrokenGunContentTests
 {

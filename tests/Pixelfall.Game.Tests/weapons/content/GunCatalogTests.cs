@@ -3,7 +3,7 @@ using Pixelfall.Platform.Tweening;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.GunContent;
+namespace Pixelfall.Game.Tests.weapons.content;
 
 public sealed class GunCatalogTests
 {

@@ -1,4 +1,4 @@
-namespace Pixelfall.Game.Tests.GunContent;
+namespace Pixelfall.Game.Tests.weapons.content;
 
 /// <summary>A throw-away content folder with a valid list of two small guns; tests damage one thing at a time.</summary>
 public sealed class GunContentFolder : IDisposable

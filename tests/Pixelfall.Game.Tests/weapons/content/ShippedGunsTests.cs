@@ -1,6 +1,6 @@
 using Weapons;
 
-namespace Pixelfall.Game.Tests.GunContent;
+namespace Pixelfall.Game.Tests.weapons.content;
 
 public sealed class ShippedGunsTests
 {

@@ -15,7 +15,7 @@ public static class UpgradeSchemeLoader
     /// <summary>The looks every upgrade button draws; the others are optional.</summary>
     private static readonly ColorSchemeType[] Required = [ColorSchemeType.Active, ColorSchemeType.Inactive, ColorSchemeType.MaxLevel];
 
-    public static UpgradeVisualColorScheme[] LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+    public static UpgradeVisualColorScheme[] LoadDefault() => Load(ContentFolder.Default);
 
     public static UpgradeVisualColorScheme[] Load(string contentFolder)
     {

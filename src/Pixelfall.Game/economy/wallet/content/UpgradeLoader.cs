@@ -12,7 +12,7 @@ public static class UpgradeLoader
     public const string EconomyFolderName = "economy";
     public const string IncomeFileName = "income.json";
 
-    public static IncomeUpgrade LoadIncomeDefault() => LoadIncome(LevelCatalog.DefaultContentFolder);
+    public static IncomeUpgrade LoadIncomeDefault() => LoadIncome(ContentFolder.Default);
 
     public static IncomeUpgrade LoadIncome(string contentFolder)
     {

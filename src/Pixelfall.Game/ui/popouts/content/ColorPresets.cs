@@ -21,7 +21,7 @@ public sealed class ColorPresets
         _presets = presets;
     }
 
-    public static ColorPresets LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+    public static ColorPresets LoadDefault() => Load(ContentFolder.Default);
 
     public static ColorPresets Load(string contentFolder)
     {

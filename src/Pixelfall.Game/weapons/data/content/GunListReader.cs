@@ -1,4 +1,5 @@
 using Level;
+using Utilities;
 
 namespace Weapons;
 

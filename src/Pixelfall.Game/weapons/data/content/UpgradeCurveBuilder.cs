@@ -1,5 +1,6 @@
 using Level;
 using Pixelfall.Platform.Mathematics;
+using Utilities;
 
 namespace Weapons;
 

@@ -23,7 +23,7 @@ public sealed class WeaponCatalog
     /// <summary>A fresh array in catalogue order, for the service that owns the list.</summary>
     public WeaponTemplate[] ToArray() => _weapons.ToArray();
 
-    public static WeaponCatalog LoadDefault() => Load(LevelCatalog.DefaultContentFolder);
+    public static WeaponCatalog LoadDefault() => Load(ContentFolder.Default);
 
     public static WeaponCatalog Load(string contentFolder)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Rendering;
+using Utilities;
 
 namespace Weapons;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pixelfall.Platform.Mathematics;
-using Utilities;
 
-namespace Level;
+namespace Utilities;
 
 /// <summary>Checks the fields of one content file; every failure names the file, the field and what was expected.</summary>
 internal sealed class ContentFields

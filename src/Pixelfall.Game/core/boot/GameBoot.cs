@@ -34,7 +34,7 @@ public static class GameBoot
 
     private static void BuildLevel(Pixelfall.Platform.Scene.SceneGraph graph, LevelPreset preset, LaunchSettings settings)
     {
-        var controller = LevelScene.BuildPlayable(graph, preset);
+        var controller = PlayableLevel.Build(graph, preset);
         ProgressionServices.AddTo(controller.Node.Parent!);
         if (settings.DebugClick) controller.Node.AddComponent<DebugClickDamage>().damagePerSecond = preset.maxHealth;
         if (settings.Autoplay) controller.Node.AddComponent<AutoPlayer>();

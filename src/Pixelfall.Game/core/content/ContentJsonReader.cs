@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Utilities;
 
-namespace Level;
+namespace Utilities;
 
 /// <summary>Reads one content file into its file shape, turning every JSON failure into a message an author can act on.</summary>
 internal static class ContentJsonReader

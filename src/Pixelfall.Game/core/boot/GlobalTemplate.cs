@@ -42,7 +42,6 @@ public static class GlobalTemplate
         AddPopoutManager(root, colors);
     }
 
-    // The booster popouts join once the booster offers do.
     private static void AddPopoutManager(SceneNode root, ColorPresets colors)
     {
         var node = root.Graph.CreateNode(nameof(PopoutManager), root);

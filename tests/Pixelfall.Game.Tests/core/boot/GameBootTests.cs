@@ -5,7 +5,7 @@ using Pixelfall.Platform.Ui;
 using UI;
 using Weapons;
 
-namespace Pixelfall.Game.Tests.core;
+namespace Pixelfall.Game.Tests.core.boot;
 
 [Collection("Host")]
 public sealed class GameBootTests : IDisposable
