@@ -33,7 +33,7 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
-        var saveFolder = options.SaveDirectory ?? SaveStore.DefaultFolder();
+        var saveFolder = options.SaveDirectory ?? Product.DefaultSaveFolder();
         if (SaveFolder.Prepare(saveFolder) is { } folderProblem)
         {
             Console.Error.WriteLine($"pixelfall: {(options.SaveDirectory is null ? "the save folder" : "--save-dir")}: {folderProblem}.");
@@ -49,7 +49,7 @@ public static class GameApp
         using var copyLock = SaveFolderLock.TryTake(saveFolder);
         if (copyLock is null)
         {
-            Refusal.Show($"The save folder {saveFolder} is in use by another running copy of Pixelfall. Close that copy and start again.", options.Headless);
+            Refusal.Show($"The save folder {saveFolder} is in use by another running copy of {Product.Name}. Close that copy and start again.", options.Headless);
             return StoreLocked;
         }
         // Asked before raylib is: it ends the process, past any handler, when it finds no display.
@@ -99,7 +99,7 @@ public static class GameApp
         var wall = Stopwatch.StartNew();
         Log.ResetErrorCount();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
-        Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
+        Log.Info($"{Product.Name} starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
         // The content is read, the sounds rendered and the store opened on workers while the window opens: none
         // needs the others, and together they are most of the wait for the first frame.
@@ -128,7 +128,7 @@ public static class GameApp
         }
 
         var saved = SaveScreenshot(options, backends);
-        Log.Info($"Pixelfall closed after {host.Clock.FrameCount} frames");
+        Log.Info($"{Product.Name} closed after {host.Clock.FrameCount} frames");
         saved &= WriteReport(options, host, wall);
         return saved ? 0 : OutputNotWritten;
     }

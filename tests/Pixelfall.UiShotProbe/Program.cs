@@ -11,7 +11,7 @@ using Pixelfall.Platform.Ui;
 
 var shot = args[0];
 using var store = SaveStore.Open(args[1]);
-using var window = new RaylibWindow(new RaylibWindowSettings(WindowWidth: 540, WindowHeight: 960));
+using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe", WindowWidth: 540, WindowHeight: 960));
 using var renderer = new RaylibRenderBackend(window);
 using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
 

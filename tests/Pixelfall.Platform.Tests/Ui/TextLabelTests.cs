@@ -208,7 +208,7 @@ public sealed class TextLabelTests : IDisposable
         var label = Label("<sprite=1> <b>Gold</b> <color=#FFCC00>1.5K</color>\nsecond line", size: 24f);
         label.WordWrap = true;
         label.Icons = new IconSheet(new TextureId(2), 16, 4, 16);
-        var renderer = new NullRenderBackend();
+        var renderer = TestCanvas.NullRenderer();
         // The first draws lay the text out and warm the code up.
         for (var i = 0; i < 10; i++) label.DrawTinted(renderer, Vector2.One, ColorRGBA.Black);
 
