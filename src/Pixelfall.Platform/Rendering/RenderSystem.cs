@@ -2,6 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
 
 namespace Pixelfall.Platform.Rendering;
 
@@ -35,6 +36,12 @@ public sealed class RenderSystem
             return null;
         }
     }
+
+    /// <summary>
+    /// The icons labels and images show when they name no sheet; set once the game has loaded its icons into
+    /// this renderer, whose texture they are.
+    /// </summary>
+    public IconSheet? Icons { get; set; }
 
     /// <summary>Cubes handed to the backend in the last frame.</summary>
     public int CubesDrawn { get; private set; }

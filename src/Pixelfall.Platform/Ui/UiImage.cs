@@ -19,7 +19,7 @@ public sealed class UiImage : Component, IPointerTarget
     /// <summary>0..1: the share of the rectangle drawn, from the left. A sliced image fills as a bar with whole ends.</summary>
     public float fillAmount = 1f;
 
-    /// <summary>A cell of <see cref="Icons"/> (or <see cref="IconSheet.Default"/>) to show; -1 for none.</summary>
+    /// <summary>A cell of <see cref="Icons"/> (or the host's <see cref="RenderSystem.Icons"/>) to show; -1 for none.</summary>
     public int icon = -1;
 
     public float sliceBorder = UiPanelSprite.Border;
@@ -87,7 +87,7 @@ public sealed class UiImage : Component, IPointerTarget
     private UiSprite Picture(IRenderBackend renderer)
     {
         if (Sprite.IsValid) return Sprite;
-        if (icon >= 0 && (Icons ?? IconSheet.Default) is { } sheet && sheet[icon] is { IsValid: true } cell) return cell;
+        if (icon >= 0 && (Icons ?? Host.Rendering.Icons) is { } sheet && sheet[icon] is { IsValid: true } cell) return cell;
         if (Texture.IsValid) return new UiSprite(Texture, new RectF(0f, 0f, TextureWidth, TextureHeight));
         return Sliced ? UiPanelSprite.For(renderer) : default;
     }
