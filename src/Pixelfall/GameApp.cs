@@ -97,7 +97,8 @@ public static class GameApp
     private static int RunWithLog(AppOptions options, string saveFolder)
     {
         var wall = Stopwatch.StartNew();
-        Log.ResetErrorCount();
+        // Started before the store opens and the content is read, so the report counts their errors too.
+        using var errors = new ErrorCounter();
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Log.Info($"{Product.Name} starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
@@ -115,7 +116,7 @@ public static class GameApp
             return AppCommandLine.UsageError;
         }
 
-        using var host = new GameHost(backends.Backends, store);
+        using var host = new GameHost(backends.Backends, store, errors);
         using var signals = new CloseSignals(host);
 
         GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady },
@@ -189,7 +190,7 @@ public static class GameApp
             Frames = host.Clock.FrameCount,
             GameSeconds = host.Clock.TimeAsDouble,
             WallSeconds = wall.Elapsed.TotalSeconds,
-            Errors = Log.ErrorCount,
+            Errors = host.Errors.Count,
             PixelsDestroyed = destroyed,
             PixelsTotal = total,
             Money = Math.Round((double)(PlayerWallet.instance?.GetMoney() ?? 0f), 2),
