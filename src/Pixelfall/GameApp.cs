@@ -99,7 +99,6 @@ public static class GameApp
         var wall = Stopwatch.StartNew();
         // Started before the store opens and the content is read, so the report counts their errors too.
         using var errors = new ErrorCounter();
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
         Log.Info($"{Product.Name} starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
         // The content is read, the sounds rendered and the store opened on workers while the window opens: none
@@ -117,6 +116,7 @@ public static class GameApp
         }
 
         using var host = new GameHost(backends.Backends, store, errors);
+        if (options.Seed is { } seed) host.Random.Seed(seed);
         using var signals = new CloseSignals(host);
 
         GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady },

@@ -3,6 +3,7 @@ using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
 using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Loop;
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
@@ -58,6 +59,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The publisher's ads-and-analytics SDK.</summary>
     public PublisherSdk Sdk { get; }
+
+    /// <summary>The game's random numbers; seeded, a run plays the same way twice.</summary>
+    public GameRandom Random { get; } = new();
 
     /// <summary>The haptics library: light taps on demand.</summary>
     public Haptics Haptics { get; } = new();

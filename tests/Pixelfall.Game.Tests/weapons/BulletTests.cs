@@ -77,7 +77,7 @@ public sealed class BulletTests : IDisposable
     [Fact]
     public void A_chaos_bullet_starts_in_a_random_whole_degree_direction_whatever_it_was_given()
     {
-        GameRandom.Seed(7);
+        _gun.Host.Random.Seed(7);
         var chaos = new ShootSettings { chaosMode = true };
         var angles = new HashSet<float>();
 
