@@ -6,7 +6,6 @@ using Pixelfall.CommandLine;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Raylib;
 using Pixelfall.Platform.Store;
 using Pixelfall.Startup;

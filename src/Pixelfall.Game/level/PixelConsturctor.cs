@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pool;

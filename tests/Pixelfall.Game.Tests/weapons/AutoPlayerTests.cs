@@ -1,6 +1,5 @@
 using Level;
 using Pixelfall.Platform.Input;
-using Pixelfall.Platform.Mathematics;
 using UI;
 
 namespace Pixelfall.Game.Tests.Weapons;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Level;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Scene;
 using Weapons;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using UI;
 
 namespace Pixelfall.Game.Tests.UI.Audio;
