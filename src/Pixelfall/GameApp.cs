@@ -70,7 +70,7 @@ public static class GameApp
         }
         catch (SaveStoreLockedException exception)
         {
-            Refusal.Show(exception.Message, options.Headless);
+            Refusal.Show($"The save file {exception.FilePath} is in use by another running copy of {Product.Name}. Close that copy and start again.", options.Headless);
             return StoreLocked;
         }
         catch (ContentException exception)
