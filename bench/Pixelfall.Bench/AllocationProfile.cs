@@ -17,7 +17,7 @@ public static class AllocationProfile
         // Fresh sessions, so every tallied frame is a steady-state frame of the same picture and none is a level change.
         for (var repeat = 0; repeat < options.AllocationProfileFrames; repeat++)
         {
-            using var session = new GameSession(HostBackends.Headless(), levels, weapons, largest);
+            using var session = new GameSession(HostBackends.Headless(Product.CanvasWidth, Product.CanvasHeight), levels, weapons, largest);
             for (var i = 0; i < options.WarmupFrames; i++) session.RunFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             sampler.Begin();

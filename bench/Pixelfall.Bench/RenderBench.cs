@@ -33,7 +33,7 @@ public sealed record RenderRun(
 /// </summary>
 public sealed class RenderBench : IDisposable
 {
-    private readonly RaylibWindow _window = new(new RaylibWindowSettings(WindowWidth: 540, WindowHeight: 960, Title: "Pixelfall bench"));
+    private readonly RaylibWindow _window = new(new RaylibWindowSettings(Product.CanvasWidth, Product.CanvasHeight, $"{Product.Name} bench", WindowWidth: 540, WindowHeight: 960));
     private readonly RaylibRenderBackend _backend;
     private readonly LevelCatalog _levels;
     private readonly WeaponCatalog _weapons;

@@ -30,7 +30,7 @@ public static class SoakBench
         var played = 0;
         var total = Stopwatch.StartNew();
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
-        using (var session = new GameSession(HostBackends.Headless(), levels, weapons, levels[0].sceneName))
+        using (var session = new GameSession(HostBackends.Headless(Product.CanvasWidth, Product.CanvasHeight), levels, weapons, levels[0].sceneName))
         {
             // The start-up is not play: the first level, the cubes made for later levels and the game's one
             // settling collection come before the count.

@@ -5,8 +5,8 @@ namespace Pixelfall.Platform.Raylib;
 /// "the canvas size, shrunk to fit the monitor".
 /// </summary>
 public sealed record RaylibWindowSettings(
-    int CanvasWidth = 540,
-    int CanvasHeight = 960,
-    string Title = "Pixelfall",
+    int CanvasWidth,
+    int CanvasHeight,
+    string Title,
     int WindowWidth = 0,
     int WindowHeight = 0);

@@ -20,12 +20,12 @@ public sealed class BackendSet : IDisposable
 
     public HostBackends Backends { get; }
 
-    public static BackendSet Headless() => new(HostBackends.Headless(), null);
+    public static BackendSet Headless() => new(HostBackends.Headless(Product.CanvasWidth, Product.CanvasHeight), null);
 
     /// <param name="scriptedPointer">The pointer is driven by code (the built-in player), not by the mouse.</param>
     public static BackendSet Window(bool scriptedPointer = false)
     {
-        var window = new RaylibWindow(new RaylibWindowSettings());
+        var window = new RaylibWindow(new RaylibWindowSettings(Product.CanvasWidth, Product.CanvasHeight, Product.WindowTitle));
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is null) Log.Info("No audio device: the game plays silently.");
         var backends = new HostBackends(new RaylibRenderBackend(window), scriptedPointer ? new ScriptedInput() : new RaylibInput(window), audio ?? new SilentAudioBackend(), window);

@@ -6,7 +6,6 @@ using Pixelfall.CommandLine;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Raylib;
 using Pixelfall.Platform.Store;
 using Pixelfall.Startup;
@@ -33,7 +32,7 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
-        var saveFolder = options.SaveDirectory ?? SaveStore.DefaultFolder();
+        var saveFolder = options.SaveDirectory ?? Product.DefaultSaveFolder();
         if (SaveFolder.Prepare(saveFolder) is { } folderProblem)
         {
             Console.Error.WriteLine($"pixelfall: {(options.SaveDirectory is null ? "the save folder" : "--save-dir")}: {folderProblem}.");
@@ -49,7 +48,7 @@ public static class GameApp
         using var copyLock = SaveFolderLock.TryTake(saveFolder);
         if (copyLock is null)
         {
-            Refusal.Show($"The save folder {saveFolder} is in use by another running copy of Pixelfall. Close that copy and start again.", options.Headless);
+            Refusal.Show($"The save folder {saveFolder} is in use by another running copy of {Product.Name}. Close that copy and start again.", options.Headless);
             return StoreLocked;
         }
         // Asked before raylib is: it ends the process, past any handler, when it finds no display.
@@ -71,7 +70,7 @@ public static class GameApp
         }
         catch (SaveStoreLockedException exception)
         {
-            Refusal.Show(exception.Message, options.Headless);
+            Refusal.Show($"The save file {exception.FilePath} is in use by another running copy of {Product.Name}. Close that copy and start again.", options.Headless);
             return StoreLocked;
         }
         catch (ContentException exception)
@@ -97,9 +96,9 @@ public static class GameApp
     private static int RunWithLog(AppOptions options, string saveFolder)
     {
         var wall = Stopwatch.StartNew();
-        Log.ResetErrorCount();
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-        Log.Info($"Pixelfall starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
+        // Started before the store opens and the content is read, so the report counts their errors too.
+        using var errors = new ErrorCounter();
+        Log.Info($"{Product.Name} starting ({(options.Headless ? "headless" : "window")}), saves in {saveFolder}");
 
         // The content is read, the sounds rendered and the store opened on workers while the window opens: none
         // needs the others, and together they are most of the wait for the first frame.
@@ -115,7 +114,8 @@ public static class GameApp
             return AppCommandLine.UsageError;
         }
 
-        using var host = new GameHost(backends.Backends, store);
+        using var host = new GameHost(backends.Backends, store, errors);
+        if (options.Seed is { } seed) host.Random.Seed(seed);
         using var signals = new CloseSignals(host);
 
         GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady },
@@ -128,7 +128,7 @@ public static class GameApp
         }
 
         var saved = SaveScreenshot(options, backends);
-        Log.Info($"Pixelfall closed after {host.Clock.FrameCount} frames");
+        Log.Info($"{Product.Name} closed after {host.Clock.FrameCount} frames");
         saved &= WriteReport(options, host, wall);
         return saved ? 0 : OutputNotWritten;
     }
@@ -189,7 +189,7 @@ public static class GameApp
             Frames = host.Clock.FrameCount,
             GameSeconds = host.Clock.TimeAsDouble,
             WallSeconds = wall.Elapsed.TotalSeconds,
-            Errors = Log.ErrorCount,
+            Errors = host.Errors.Count,
             PixelsDestroyed = destroyed,
             PixelsTotal = total,
             Money = Math.Round((double)(PlayerWallet.instance?.GetMoney() ?? 0f), 2),

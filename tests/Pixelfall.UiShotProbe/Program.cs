@@ -11,7 +11,7 @@ using Pixelfall.Platform.Ui;
 
 var shot = args[0];
 using var store = SaveStore.Open(args[1]);
-using var window = new RaylibWindow(new RaylibWindowSettings(WindowWidth: 540, WindowHeight: 960));
+using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe", WindowWidth: 540, WindowHeight: 960));
 using var renderer = new RaylibRenderBackend(window);
 using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
 
@@ -24,7 +24,7 @@ for (var x = Cell; x < Cell * 2; x++)
     var i = (y * Cell * 2 + x) * 4;
     (texels[i], texels[i + 1], texels[i + 2], texels[i + 3]) = ((byte)0xFF, (byte)0xCC, (byte)0x33, (byte)0xFF);
 }
-IconSheet.Default = new IconSheet(renderer.LoadTexture(Cell * 2, Cell, texels), Cell, 2, 2);
+host.Rendering.Icons = new IconSheet(renderer.LoadTexture(Cell * 2, Cell, texels), Cell, 2, 2);
 
 var panel = UiNodes.Rect(null, "panel", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(500f, 200f));
 var image = UiNodes.Image(panel, new ColorRGBA(0.2f, 0.3f, 0.6f, 1f), 0);

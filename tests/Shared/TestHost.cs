@@ -19,7 +19,7 @@ public sealed class TestHost : IDisposable
     public TestHost(IRenderBackend? renderer = null, IAudioBackend? audio = null, IFrameLengths? frames = null)
     {
         Store = SaveStore.Open(_folder);
-        var backends = HostBackends.Headless();
+        var backends = TestCanvas.Headless();
         if (renderer is not null) backends = backends with { Renderer = renderer };
         if (audio is not null) backends = backends with { Audio = audio };
         Host = new GameHost(backends, Store);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pool;
@@ -131,7 +130,7 @@ public sealed class PixelConsturctor : Component
 
     // A little depth per cube keeps the flat picture from looking printed.
     private Vector3 GetCellPosition(int x, int y) =>
-        new(currentPreset.pixelScale * x, currentPreset.pixelScale * y, GameRandom.Range(-DepthJitter, DepthJitter));
+        new(currentPreset.pixelScale * x, currentPreset.pixelScale * y, Host.Random.Range(-DepthJitter, DepthJitter));
 
     private Vector3 GetScale() => new(currentPreset.pixelScale);
 }

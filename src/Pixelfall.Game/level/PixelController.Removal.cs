@@ -104,7 +104,7 @@ public sealed partial class PixelController
     {
         if (hitPool.CurrentAmount() >= particlesHitLimit) return;
         var burst = pool.Allocate();
-        burst.StartColor = CommonExtension.ModifyColor(color, GameRandom.Range(-BurstColorShift, BurstColorShift));
+        burst.StartColor = CommonExtension.ModifyColor(color, Host.Random.Range(-BurstColorShift, BurstColorShift));
         burst.Node.SetActive(true);
         burst.Node.Position = position;
         burst.Play();

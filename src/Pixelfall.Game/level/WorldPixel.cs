@@ -23,9 +23,10 @@ public sealed class WorldPixel : Component
     {
         var node = Node;
         node.LocalScale = scale;
-        var x = GameRandom.Range(0, 360);
-        var y = GameRandom.Range(0, 360);
-        var z = GameRandom.Range(0, 360);
+        var random = Host.Random;
+        var x = random.Range(0, 360);
+        var y = random.Range(0, 360);
+        var z = random.Range(0, 360);
         node.EulerAngles = new Vector3(x, y, z);
         CommonExtension.ModifyColor(cubeRenderer, targetColor);
         rBody.Velocity = Vector3.Zero;

@@ -1,7 +1,9 @@
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Loop;
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
@@ -23,11 +25,14 @@ public sealed class GameHost : IDisposable
     private bool _paused;
     private bool _closeRequested;
 
-    public GameHost(HostBackends backends, ISaveStore store)
+    /// <param name="errors">Counts the run's error lines; one started before the host also counts those of the
+    /// start-up (the store opening, the content). The host disposes it; a new one starts with the host when none is given.</param>
+    public GameHost(HostBackends backends, ISaveStore store, ErrorCounter? errors = null)
     {
         if (Current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
         Backends = backends;
         Store = store;
+        Errors = errors ?? new ErrorCounter();
         Clock = new GameClock();
         Tasks = new TaskRunner(Clock);
         Tweener = new Tweener();
@@ -43,6 +48,9 @@ public sealed class GameHost : IDisposable
 
     public HostBackends Backends { get; }
 
+    /// <summary>The error lines logged while this host runs.</summary>
+    public ErrorCounter Errors { get; }
+
     /// <summary>Run-time progress; owned by whoever made the host.</summary>
     public ISaveStore Store { get; }
     public GameClock Clock { get; }
@@ -51,6 +59,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The publisher's ads-and-analytics SDK.</summary>
     public PublisherSdk Sdk { get; }
+
+    /// <summary>The game's random numbers; seeded, a run plays the same way twice.</summary>
+    public GameRandom Random { get; } = new();
 
     /// <summary>The haptics library: light taps on demand.</summary>
     public Haptics Haptics { get; } = new();
@@ -190,6 +201,7 @@ public sealed class GameHost : IDisposable
         Tasks.Clear();
         Tweener.KillAll();
         Physics.Dispose();
+        Errors.Dispose();
         if (Current == this) Current = null;
     }
 }

@@ -7,5 +7,6 @@ namespace Pixelfall.Platform.Hosting;
 /// <summary>What a host draws, hears and reads with. The headless set draws nothing and is driven by code.</summary>
 public sealed record HostBackends(IRenderBackend Renderer, IInputBackend Input, IAudioBackend Audio, IAppWindow? Window)
 {
-    public static HostBackends Headless() => new(new NullRenderBackend(), new ScriptedInput(), new SilentAudioBackend(), null);
+    public static HostBackends Headless(int canvasWidth, int canvasHeight) =>
+        new(new NullRenderBackend(canvasWidth, canvasHeight), new ScriptedInput(), new SilentAudioBackend(), null);
 }

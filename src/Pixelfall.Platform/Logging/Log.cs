@@ -1,16 +1,14 @@
 namespace Pixelfall.Platform.Logging;
 
 /// <summary>
-/// One line per event, to every attached sink. Static because game code logs from anywhere,
-/// as the engine's log does; the host attaches and detaches its sinks.
+/// One line per event, to every attached sink. Static because game code logs from anywhere, content readers
+/// and data objects included, as the engine's log does; the app attaches its console and file for the process,
+/// and each host attaches its own <see cref="ErrorCounter"/>.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
-
-    /// <summary>Error lines since the counter was last reset (the run report shows it).</summary>
-    public static int ErrorCount { get; private set; }
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -24,8 +22,6 @@ public static class Log
         lock (Gate) Sinks.Remove(sink);
     }
 
-    public static void ResetErrorCount() => ErrorCount = 0;
-
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,7 +29,6 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error) ErrorCount++;
         if (level < MinimumLevel) return;
         lock (Gate)
         {

@@ -8,5 +8,5 @@ public readonly record struct FloatRange(float Min, float Max)
     /// <summary>Always the same value.</summary>
     public FloatRange(float value) : this(value, value) { }
 
-    public float Pick() => GameRandom.Range(Min, Max);
+    public float Pick(GameRandom random) => random.Range(Min, Max);
 }

@@ -101,14 +101,15 @@ public sealed class ParticleEmitter : Component, IRegistryEntry
         var node = Node;
         var origin = Simulation == SimulationSpace.Local ? Vector3.Zero : node.Position;
         var rotation = node.Rotation;
+        var random = Host.Random;
         for (var i = 0; i < count; i++)
         {
-            var size = StartSize.Pick();
+            var size = StartSize.Pick(random);
             var particle = new Particle
             {
                 Position = origin,
-                Velocity = EmissionDirections.Pick(Shape, ConeAngle, rotation) * StartSpeed.Pick(),
-                Lifetime = StartLifetime.Pick(),
+                Velocity = EmissionDirections.Pick(random, Shape, ConeAngle, rotation) * StartSpeed.Pick(random),
+                Lifetime = StartLifetime.Pick(random),
                 StartSize = size,
                 Size = size,
                 StartColor = StartColor,

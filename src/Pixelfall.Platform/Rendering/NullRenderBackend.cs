@@ -8,7 +8,7 @@ public sealed class NullRenderBackend : IRenderBackend
 {
     private int _nextTexture;
 
-    public NullRenderBackend(int canvasWidth = 540, int canvasHeight = 960)
+    public NullRenderBackend(int canvasWidth, int canvasHeight)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Ui;
 
 namespace Pixelfall.Platform.Rendering;
 
@@ -21,6 +22,7 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = new();
     private CubeInstance[] _cubes = new CubeInstance[1024];
     private LineSegment[] _segments = new LineSegment[64];
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
 
     internal RenderSystem(IRenderBackend backend) => _backend = backend;
 
@@ -34,6 +36,24 @@ public sealed class RenderSystem
                 if (camera.IsMain) return camera;
             return null;
         }
+    }
+
+    /// <summary>
+    /// The icons labels and images show when they name no sheet; set once the game has loaded its icons into
+    /// this renderer, whose texture they are.
+    /// </summary>
+    public IconSheet? Icons { get; set; }
+
+    /// <summary>
+    /// What <paramref name="load"/> makes with this renderer (pictures drawn in code), made at the first call with
+    /// <paramref name="name"/> and kept with the renderer whose textures it holds.
+    /// </summary>
+    public T Loaded<T>(string name, Func<IRenderBackend, T> load) where T : notnull
+    {
+        if (_loaded.TryGetValue(name, out var made)) return (T)made;
+        var value = load(_backend);
+        _loaded.Add(name, value);
+        return value;
     }
 
     /// <summary>Cubes handed to the backend in the last frame.</summary>

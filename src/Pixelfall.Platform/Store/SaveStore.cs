@@ -34,10 +34,6 @@ public sealed class SaveStore : ISaveStore, IDisposable
 
     internal SaveDatabase? Database => _writer?.Database;
 
-    /// <summary>The per-user data folder of the game (created if missing), e.g. ~/.local/share/Pixelfall.</summary>
-    public static string DefaultFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Pixelfall");
-
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder and the file as needed.</summary>
     /// <exception cref="SaveStoreLockedException">Another running copy of the game holds the store.</exception>
     public static SaveStore Open(string folder)

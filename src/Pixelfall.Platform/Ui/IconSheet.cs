@@ -22,9 +22,6 @@ public sealed class IconSheet
         Count = count;
     }
 
-    /// <summary>The sheet labels use when they name none; set once the game has loaded its icons.</summary>
-    public static IconSheet? Default { get; set; }
-
     public int CellSize { get; }
     public int Count { get; }
 

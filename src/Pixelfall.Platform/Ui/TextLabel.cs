@@ -76,7 +76,7 @@ public sealed class TextLabel : Component
     public float FontSizeMin { get; set; } = 12f;
     public float FontSizeMax { get; set; } = 48f;
 
-    /// <summary>The icons "&lt;sprite=N&gt;" shows; none set means <see cref="IconSheet.Default"/>.</summary>
+    /// <summary>The icons "&lt;sprite=N&gt;" shows; none set means the host's <see cref="RenderSystem.Icons"/>.</summary>
     public IconSheet? Icons { get; set; }
 
     /// <summary>The size the text was last laid out at (the best fit under <see cref="AutoSize"/>).</summary>
@@ -128,7 +128,7 @@ public sealed class TextLabel : Component
     {
         var size = _layout.FontSize;
         var bold = RichTextLayout.BoldOffset(size);
-        var icons = Icons ?? IconSheet.Default;
+        var icons = Icons ?? Host.Rendering.Icons;
         var runs = _parsed.Runs;
         var lineWidths = _layout.LineWidths;
         foreach (var piece in _layout.Pieces)

@@ -19,7 +19,7 @@ public sealed class UiImage : Component, IPointerTarget
     /// <summary>0..1: the share of the rectangle drawn, from the left. A sliced image fills as a bar with whole ends.</summary>
     public float fillAmount = 1f;
 
-    /// <summary>A cell of <see cref="Icons"/> (or <see cref="IconSheet.Default"/>) to show; -1 for none.</summary>
+    /// <summary>A cell of <see cref="Icons"/> (or the host's <see cref="RenderSystem.Icons"/>) to show; -1 for none.</summary>
     public int icon = -1;
 
     public float sliceBorder = UiPanelSprite.Border;
@@ -74,7 +74,7 @@ public sealed class UiImage : Component, IPointerTarget
         var fill = Math.Clamp(fillAmount, 0f, 1f);
         if (color.a <= 0f || fill <= 0f) return;
 
-        var sprite = Picture(renderer);
+        var sprite = Picture();
         if (!sprite.IsValid)
         {
             renderer.DrawRect(destination with { Width = destination.Width * fill }, color);
@@ -84,12 +84,12 @@ public sealed class UiImage : Component, IPointerTarget
         else renderer.DrawTexture(sprite.Texture, sprite.Source with { Width = sprite.Source.Width * fill }, destination with { Width = destination.Width * fill }, color);
     }
 
-    private UiSprite Picture(IRenderBackend renderer)
+    private UiSprite Picture()
     {
         if (Sprite.IsValid) return Sprite;
-        if (icon >= 0 && (Icons ?? IconSheet.Default) is { } sheet && sheet[icon] is { IsValid: true } cell) return cell;
+        if (icon >= 0 && (Icons ?? Host.Rendering.Icons) is { } sheet && sheet[icon] is { IsValid: true } cell) return cell;
         if (Texture.IsValid) return new UiSprite(Texture, new RectF(0f, 0f, TextureWidth, TextureHeight));
-        return Sliced ? UiPanelSprite.For(renderer) : default;
+        return Sliced ? UiPanelSprite.For(Host.Rendering) : default;
     }
 
     private void DrawSlicedFill(IRenderBackend renderer, UiSprite sprite, RectF destination, float fill, ColorRGBA color)

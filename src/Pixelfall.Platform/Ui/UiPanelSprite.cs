@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pixelfall.Platform.Rendering;
 
 namespace Pixelfall.Platform.Ui;
@@ -16,10 +15,8 @@ public static class UiPanelSprite
 
     private const float CornerRadius = 5f;
 
-    private static readonly ConditionalWeakTable<IRenderBackend, StrongBox<UiSprite>> Loaded = new();
-
-    public static UiSprite For(IRenderBackend renderer) => Loaded.GetValue(renderer, static backend =>
-        new StrongBox<UiSprite>(new UiSprite(backend.LoadTexture(Size, Size, Draw()), new RectF(0f, 0f, Size, Size)))).Value;
+    public static UiSprite For(RenderSystem rendering) => rendering.Loaded(nameof(UiPanelSprite), static backend =>
+        new UiSprite(backend.LoadTexture(Size, Size, Draw()), new RectF(0f, 0f, Size, Size)));
 
     /// <summary>RGBA8 texels, top row first: opaque white inside the rounded outline, clear outside.</summary>
     public static byte[] Draw()

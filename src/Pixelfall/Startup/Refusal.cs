@@ -8,7 +8,7 @@ public static class Refusal
     public static void Show(string message, bool headless)
     {
         Console.Error.WriteLine($"pixelfall: {message}");
-        if (!headless && StartedFromDesktop()) RaylibNoticeWindow.TryShow("Pixelfall", message);
+        if (!headless && StartedFromDesktop()) RaylibNoticeWindow.TryShow(Product.Name, message);
     }
 
     // No terminal on any standard stream, and a display to show a window on.

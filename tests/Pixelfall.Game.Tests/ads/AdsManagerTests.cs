@@ -138,7 +138,7 @@ public sealed class AdsManagerTests
         game.Ads.ModifyAdPopout(true);
         game.Test.Host.RunFrames(1);
 
-        var panel = UiPanelSprite.For(drawn).Texture;
+        var panel = UiPanelSprite.For(game.Test.Host.Rendering).Texture;
         var parts = drawn.Textures.Where(part => part.Texture == panel).Select(part => part.Destination).ToArray();
         var rect = game.Ads.adPopout!.GetComponent<UiRect>()!.CanvasRect;
         Assert.Equal(9, parts.Length);

@@ -121,29 +121,31 @@ public sealed class MathHelperTests
     [Fact]
     public void A_missing_sequence_is_an_argument_error_naming_it()
     {
-        var error = Assert.Throws<ArgumentNullException>(() => SequenceExtension.Random<int>(null!));
+        var error = Assert.Throws<ArgumentNullException>(() => SequenceExtension.Random<int>(null!, new GameRandom()));
         Assert.Equal("enumerable", error.ParamName);
     }
 
     [Fact]
     public void An_empty_sequence_yields_the_default()
     {
-        Assert.Null(Array.Empty<string>().Random());
-        Assert.Equal((Shade)0, Enumerable.Empty<Shade>().Random());
-        Assert.Equal((Shade)0, Enumerable.Empty<Shade>().Where(_ => true).Random());
+        var random = new GameRandom();
+        Assert.Null(Array.Empty<string>().Random(random));
+        Assert.Equal((Shade)0, Enumerable.Empty<Shade>().Random(random));
+        Assert.Equal((Shade)0, Enumerable.Empty<Shade>().Where(_ => true).Random(random));
     }
 
     [Fact]
     public void Every_element_of_a_list_or_a_lazy_sequence_can_be_drawn()
     {
-        GameRandom.Seed(1234);
+        var random = new GameRandom();
+        random.Seed(1234);
         var lazy = Enumerable.Range(0, 5).Select(i => i * 10);
         var seen = new HashSet<int>();
 
-        for (var i = 0; i < 500; i++) seen.Add(lazy.Random());
+        for (var i = 0; i < 500; i++) seen.Add(lazy.Random(random));
 
         Assert.Equal(new[] { 0, 10, 20, 30, 40 }, seen.Order());
-        Assert.Equal(Shade.Dark, new List<Shade> { Shade.Dark }.Random());
+        Assert.Equal(Shade.Dark, new List<Shade> { Shade.Dark }.Random(random));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -195,7 +195,7 @@ public sealed class PixelRemovalTests : IDisposable
     {
         // The cube's spin is drawn at random, and a few spins land it on an edge that still rocks after 4 s;
         // a fixed draw keeps the landing the same whatever tests ran before.
-        GameRandom.Seed(1);
+        _level.Host.Random.Seed(1);
         var preset = Preset("R", "R", "R", "R");
         preset.worldScale = 8f;
         preset.layout = new LevelLayout

@@ -26,7 +26,7 @@ public sealed class ShippedLevelBuildTests : IDisposable
     public void Every_shipped_level_builds_its_whole_grid(string sceneName)
     {
         var preset = Catalog.Find(sceneName)!;
-        var errors = Pixelfall.Platform.Logging.Log.ErrorCount;
+        var errors = _test.Host.Errors.Count;
 
         var controller = LevelScene.Build(_test.Host.Graph, preset);
         _test.Host.RunFrames(2);
@@ -35,7 +35,7 @@ public sealed class ShippedLevelBuildTests : IDisposable
         Assert.Equal(preset.Width * preset.pixelSize, grid.totalWidth);
         Assert.Equal(preset.Height * preset.pixelSize, grid.totalHeight);
         Assert.Equal(NonEmptyTexels(preset) * preset.pixelSize * preset.pixelSize, controller.pixels.Count);
-        Assert.Equal(errors, Pixelfall.Platform.Logging.Log.ErrorCount);
+        Assert.Equal(errors, _test.Host.Errors.Count);
         // Nothing falls or breaks on its own: a level at rest keeps every pixel.
         Assert.Equal(controller.pixels.Count, grid.totalPixels.Count(static pixel => pixel is not null));
     }

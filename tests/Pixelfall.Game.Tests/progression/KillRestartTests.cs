@@ -26,7 +26,7 @@ public sealed class KillRestartTests : IDisposable
         var (level, left, money) = await PlayPauseAndKillAsync();
 
         using var store = SaveStore.Open(_folder);
-        using (var host = new GameHost(HostBackends.Headless(), store))
+        using (var host = new GameHost(TestCanvas.Headless(), store))
         {
             GameBoot.Start(host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
             host.RunFrames(3);

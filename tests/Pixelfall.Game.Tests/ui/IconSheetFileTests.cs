@@ -67,7 +67,7 @@ public class IconSheetFileTests
     public void The_shipped_sheet_has_every_game_icon_and_a_gold_coin()
     {
         var picture = IconSheetFile.LoadDefault();
-        var sheet = picture.LoadInto(new NullRenderBackend());
+        var sheet = picture.LoadInto(TestCanvas.NullRenderer());
 
         Assert.Equal(GameIcons.Lightning + 1, picture.Count);
         Assert.Equal(16, picture.CellSize);

@@ -1,6 +1,5 @@
 using Level;
 using Pixelfall.Platform.Input;
-using Pixelfall.Platform.Mathematics;
 using UI;
 
 namespace Pixelfall.Game.Tests.weapons;
@@ -28,8 +27,7 @@ public sealed class AutoPlayerTests
     [Fact]
     public void With_the_starting_gun_the_built_in_player_breaks_a_large_share_of_the_first_level_in_3000_frames()
     {
-        GameRandom.Seed(7);
-        using var game = new PlayableLevelFixture(autoplay: true);
+        using var game = new PlayableLevelFixture(autoplay: true, seed: 7);
         var first = game.Pixels;
         var total = first.pixels.Count;
 
@@ -41,8 +39,7 @@ public sealed class AutoPlayerTests
     [Fact]
     public void With_the_gun_fully_upgraded_the_built_in_player_clears_most_of_the_first_level_in_3000_frames()
     {
-        GameRandom.Seed(7);
-        using var game = new PlayableLevelFixture(autoplay: true, gunLevel: 25);
+        using var game = new PlayableLevelFixture(autoplay: true, gunLevel: 25, seed: 7);
         // Held from the start: a level won in time hands the screen to the next one.
         var first = game.Pixels;
         var total = first.pixels.Count;

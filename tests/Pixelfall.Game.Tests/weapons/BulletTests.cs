@@ -1,6 +1,5 @@
 using System.Numerics;
 using Level;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Scene;
 using Weapons;
@@ -77,7 +76,7 @@ public sealed class BulletTests : IDisposable
     [Fact]
     public void A_chaos_bullet_starts_in_a_random_whole_degree_direction_whatever_it_was_given()
     {
-        GameRandom.Seed(7);
+        _gun.Host.Random.Seed(7);
         var chaos = new ShootSettings { chaosMode = true };
         var angles = new HashSet<float>();
 

@@ -19,9 +19,12 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="audio">Plays in place of the silent backend, for tests that listen to the game's sounds.</param>
     /// <param name="selectedGun">A stored selection, as an older or edited save may hold.</param>
     /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
-    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null)
+    /// <param name="seed">Seeds the host's random numbers before the level is built, so the play repeats.</param>
+    public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null,
+        int? seed = null)
     {
         _test = new TestHost(audio: audio, frames: frames);
+        if (seed is { } fixedSeed) _test.Host.Random.Seed(fixedSeed);
         if (selectedGun is { } selected) _test.Store.SetInt(WeaponKeys.SELECTED_WEAPON, selected);
         if (gunLevel > 0)
         {

@@ -20,6 +20,10 @@ public static class TestGuns
 
     public static WeaponTemplate[] Catalogue(params int[] ids) => ids.Select(Template).ToArray();
 
+    /// <summary>The guns' service, which owns the store their levels live in, on the test's host.</summary>
+    public static WeaponManager AddService(TestHost test, params WeaponTemplate[] weapons) =>
+        test.Host.Graph.CreateNode("WeaponManager").AddComponent(new WeaponManager { weapons = weapons });
+
     private static readonly WeaponModel Model = new(
         new BoxModel(new[] { new BoxModel.Box(Vector3.Zero, Vector3.One, Quaternion.Identity, 0) }),
         new[] { new Material("body", ColorRGBA.White) });

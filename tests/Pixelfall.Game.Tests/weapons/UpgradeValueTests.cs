@@ -9,6 +9,8 @@ public sealed class UpgradeValueTests : IDisposable
     private readonly TestHost _test = new();
     private readonly WeaponStats _gun = TestGuns.Stats(3, maxPower: 10, maxSpeed: 4);
 
+    public UpgradeValueTests() => TestGuns.AddService(_test);
+
     public void Dispose() => _test.Dispose();
 
     private UpgradeValue Damage => _gun.tree.powerDamage; // 1 to 10, eased in and out, driven by the power level

@@ -8,6 +8,8 @@ public sealed class WeaponSaveTests : IDisposable
     private readonly TestHost _test = new();
     private readonly WeaponStats _gun = TestGuns.Stats(12, maxPower: 3, maxSpeed: 2);
 
+    public WeaponSaveTests() => TestGuns.AddService(_test);
+
     public void Dispose() => _test.Dispose();
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class HostStoreFlushTests
         using var folder = new StoreFolder();
         using var log = new LogCapture(folder.Path);
         using var store = folder.Open();
-        using var host = new GameHost(HostBackends.Headless(), store);
+        using var host = new GameHost(TestCanvas.Headless(), store);
         StoreFaults.FailWrites(store, true);
         store.SetFloat("PLAYER_COIN", 5f);
         StoreFaults.FailWrites(store, false);

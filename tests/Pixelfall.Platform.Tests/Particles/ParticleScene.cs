@@ -15,7 +15,7 @@ public sealed class ParticleScene : IDisposable
     {
         Recorder = recordCubes ? new CubeRecorder() : null;
         _test = new TestHost(Recorder);
-        Pixelfall.Platform.Mathematics.GameRandom.Seed(1234);
+        Host.Random.Seed(1234);
         Host.Graph.CreateNode("camera").AddComponent<Camera>();
     }
 

@@ -136,12 +136,12 @@ public sealed class LifecycleTests : IDisposable
         var node = Host.Graph.CreateNode("n");
         node.AddComponent(new ActionComponent { OnUpdate = () => throw new InvalidOperationException("boom") });
         AddProbe(node, "a");
-        var errorsBefore = Logging.Log.ErrorCount;
+        var errorsBefore = Host.Errors.Count;
 
         Host.RunFrames(2);
 
         Assert.Equal(2, _journal.Count(entry => entry == "a.Update"));
-        Assert.Equal(errorsBefore + 2, Logging.Log.ErrorCount);
+        Assert.Equal(errorsBefore + 2, Host.Errors.Count);
     }
 }
 

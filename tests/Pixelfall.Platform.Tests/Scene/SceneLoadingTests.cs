@@ -38,13 +38,13 @@ public sealed class SceneLoadingTests : IDisposable
     public void An_unknown_scene_is_logged_and_the_current_scene_stays()
     {
         var node = Graph.CreateNode("stays");
-        var errors = Logging.Log.ErrorCount;
+        var errors = _test.Host.Errors.Count;
 
         Graph.LoadScene("Nowhere");
         _test.Host.RunFrames(1);
 
         Assert.False(node.IsDestroyed);
-        Assert.Equal(errors + 1, Logging.Log.ErrorCount);
+        Assert.Equal(errors + 1, _test.Host.Errors.Count);
     }
 
     [Fact]

@@ -16,11 +16,7 @@ public sealed class TextLabelTests : IDisposable
 
     public TextLabelTests() => _test = new TestHost(_drawn);
 
-    public void Dispose()
-    {
-        IconSheet.Default = null;
-        _test.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 
     // A 200x100 rectangle in the middle of the 540x960 canvas: drawn from (170, 430).
     private TextLabel Label(string text, float size = 10f, float width = 200f, float height = 100f)
@@ -90,7 +86,7 @@ public sealed class TextLabelTests : IDisposable
     [InlineData(true, 2)]
     public void An_icon_that_is_not_there_leaves_its_place_empty(bool sheetSet, int index)
     {
-        if (sheetSet) IconSheet.Default = new IconSheet(new TextureId(3), 16, 4, 16);
+        if (sheetSet) _test.Host.Rendering.Icons = new IconSheet(new TextureId(3), 16, 4, 16);
         Label($"<sprite={index}>x");
 
         Draw();
@@ -179,7 +175,7 @@ public sealed class TextLabelTests : IDisposable
     [InlineData(HorizontalAlign.Right)]
     public void A_line_wider_than_its_rectangle_starts_at_its_left_edge(HorizontalAlign alignment)
     {
-        IconSheet.Default = new IconSheet(new TextureId(3), 16, 4, 16);
+        _test.Host.Rendering.Icons = new IconSheet(new TextureId(3), 16, 4, 16);
         var label = Label("<sprite=2> $123456789", width: 60f);
         label.HorizontalAlign = alignment;
         var left = label.GetComponent<UiRect>()!.CanvasRect.X;
@@ -208,7 +204,7 @@ public sealed class TextLabelTests : IDisposable
         var label = Label("<sprite=1> <b>Gold</b> <color=#FFCC00>1.5K</color>\nsecond line", size: 24f);
         label.WordWrap = true;
         label.Icons = new IconSheet(new TextureId(2), 16, 4, 16);
-        var renderer = new NullRenderBackend();
+        var renderer = TestCanvas.NullRenderer();
         // The first draws lay the text out and warm the code up.
         for (var i = 0; i < 10; i++) label.DrawTinted(renderer, Vector2.One, ColorRGBA.Black);
 

@@ -84,25 +84,18 @@ public sealed class UiImageTests : IDisposable
     [Theory]
     [InlineData(-1, false, 0f, 0f, 64f, 32f)]   // the whole texture
     [InlineData(5, false, 16f, 16f, 16f, 16f)]  // a cell of the sheet it names
-    [InlineData(2, true, 32f, 0f, 16f, 16f)]    // a cell of the default sheet
+    [InlineData(2, true, 32f, 0f, 16f, 16f)]    // a cell of the host's sheet
     public void An_image_shows_a_cell_of_an_icon_sheet_or_its_whole_texture(int icon, bool defaultSheet, float x, float y, float width, float height)
     {
         var sheet = new IconSheet(new TextureId(9), 16, 4, 16);
-        IconSheet.Default = defaultSheet ? sheet : null;
-        try
-        {
-            var image = Image();
-            image.Texture = new TextureId(1);
-            (image.TextureWidth, image.TextureHeight) = (64, 32);
-            image.SetIcon(icon, defaultSheet ? null : sheet);
+        _test.Host.Rendering.Icons = defaultSheet ? sheet : null;
+        var image = Image();
+        image.Texture = new TextureId(1);
+        (image.TextureWidth, image.TextureHeight) = (64, 32);
+        image.SetIcon(icon, defaultSheet ? null : sheet);
 
-            Draw();
+        Draw();
 
-            Assert.Equal(new RectF(x, y, width, height), Assert.Single(_drawn.Textures).Source);
-        }
-        finally
-        {
-            IconSheet.Default = null;
-        }
+        Assert.Equal(new RectF(x, y, width, height), Assert.Single(_drawn.Textures).Source);
     }
 }

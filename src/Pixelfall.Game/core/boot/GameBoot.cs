@@ -1,7 +1,6 @@
 using Gameplay;
 using Level;
 using Pixelfall.Platform;
-using Pixelfall.Platform.Ui;
 using Players;
 using UI;
 using Weapons;
@@ -21,7 +20,7 @@ public static class GameBoot
     {
         var graph = host.Graph;
         // The sheet's texture belongs to this host's renderer, so every host loads its own.
-        IconSheet.Default = (icons ?? IconSheetFile.LoadDefault()).LoadInto(host.Backends.Renderer);
+        host.Rendering.Icons = (icons ?? IconSheetFile.LoadDefault()).LoadInto(host.Backends.Renderer);
         GlobalTemplate.Register(host.Templates, weapons, levels: levels, sounds: sounds);
         graph.RegisterScene(SplashScene.Name, _ => SplashScene.Build(graph));
         foreach (var preset in levels.Levels)

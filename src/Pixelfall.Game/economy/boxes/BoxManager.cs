@@ -27,7 +27,7 @@ public sealed class BoxManager : Singleton<BoxManager>
     {
         var coin = coinPool.Allocate();
         var position = box.Position;
-        position.Z += GameRandom.Range(-DepthJitter, DepthJitter);
+        position.Z += Host.Random.Range(-DepthJitter, DepthJitter);
         coin.Node.SetPositionAndRotation(position, Quaternion.Identity);
         // Sized before it shows: its body is made or resized from the scale it is enabled with.
         coin.Initialize(value, color, velocity, scale, coinPool);

@@ -1,6 +1,5 @@
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Store;
-using Pixelfall.Platform;
 using Players;
 using Utilities;
 
@@ -50,8 +49,9 @@ public class Upgrade
         }
     }
 
+    // The upgrades' service owns their levels; content outlives any one run, so the store is asked for each time.
     private static ISaveStore Store =>
-        GameHost.Current?.Store ?? throw new InvalidOperationException("No game host is running; upgrade levels live in its store.");
+        PlayerUpgrades.instance?.Host.Store ?? throw new InvalidOperationException("Upgrade levels live in the store of the running PlayerUpgrades; none is running.");
 
     /// <summary>
     /// The stored level, used as it is even outside [<see cref="defaultLevel"/>, <see cref="maxLevel"/>]; only a level

@@ -26,9 +26,9 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
     }
 
-    public void Play(AudioKey key) => PresetOf(key)?.Play();
+    public void Play(AudioKey key) => PresetOf(key)?.Play(Host.Random);
 
-    public void Play(AudioKey key, int index) => PresetOf(key)?.Play(index);
+    public void Play(AudioKey key, int index) => PresetOf(key)?.Play(index, Host.Random);
 
     /// <summary>Silences every sound the key's preset is playing.</summary>
     public void Stop(AudioKey key) => PresetOf(key)?.Stop();

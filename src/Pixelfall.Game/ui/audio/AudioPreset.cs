@@ -36,34 +36,34 @@ public sealed class AudioPreset
     }
 
     /// <summary>Plays one of the clips, chosen at random.</summary>
-    public void Play()
+    public void Play(GameRandom random)
     {
-        var clip = clips.Random();
+        var clip = clips.Random(random);
         if (clip is null)
         {
             Log.Error($"Sound preset {audioKey} has no clips.");
             return;
         }
-        Play(clip);
+        Play(clip, random);
     }
 
-    public void Play(int clipIndex)
+    public void Play(int clipIndex, GameRandom random)
     {
         if ((uint)clipIndex >= (uint)clips.Length)
         {
             Log.Error($"Sound preset {audioKey} has no clip {clipIndex}; it has {clips.Length}.");
             return;
         }
-        Play(clips[clipIndex]);
+        Play(clips[clipIndex], random);
     }
 
     public void Stop() => audioSource?.Stop();
 
-    private void Play(SoundClip clip)
+    private void Play(SoundClip clip, GameRandom random)
     {
         if (!GameManager.instance!.GetAudio()) return;
         var source = audioSource ?? throw new InvalidOperationException($"Sound preset {audioKey} was played before its source was set up.");
-        source.Pitch = randomPitch ? GameRandom.Range(pitchRange.X, pitchRange.Y) : pitch;
+        source.Pitch = randomPitch ? random.Range(pitchRange.X, pitchRange.Y) : pitch;
         source.PlayOneShot(clip);
     }
 }

@@ -69,7 +69,7 @@ internal sealed class PopoutFrame
     public static UiImage Icon(UiRect rect, int cell, ColorRGBA tint, int order)
     {
         var image = UiNodes.Image(rect, tint, order);
-        if (IconSheet.Default is { } sheet) image.Sprite = sheet[cell];
+        if (rect.Node.Graph.Host.Rendering.Icons is { } sheet) image.Sprite = sheet[cell];
         return image;
     }
 

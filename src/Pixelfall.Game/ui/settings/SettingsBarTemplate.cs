@@ -10,10 +10,10 @@ namespace UI;
 /// </summary>
 public static class SettingsBarTemplate
 {
-    /// <param name="icons">The sheet the switch icons come from; the default sheet when none is given.</param>
+    /// <param name="icons">The sheet the switch icons come from; the host's sheet when none is given.</param>
     public static SettingsBar Build(UiRect slot, IconSheet? icons = null)
     {
-        var sheet = icons ?? IconSheet.Default;
+        var sheet = icons ?? slot.Node.Graph.Host.Rendering.Icons;
         // Wired before they wake, so each switch shows the stored state from its first frame.
         using (slot.Node.Graph.Build())
         {

@@ -55,7 +55,7 @@ public sealed class Bullet : Component
     /// <summary>Aims along the direction's angle in the x-y plane (any angle in chaos mode) and flies for the gun's lifetime.</summary>
     public void Initialize(Vector3 direction, DamageInfo damageInfo)
     {
-        var zOffset = damageInfo.chaosMode ? GameRandom.Range(0, 360) + AimOffset : AimOffset;
+        var zOffset = damageInfo.chaosMode ? Host.Random.Range(0, 360) + AimOffset : AimOffset;
         Setup(damageInfo, CommonExtension.GetEulerByDirection(direction, zOffset), GunLifeTime);
     }
 

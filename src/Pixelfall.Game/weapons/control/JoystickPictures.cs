@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pixelfall.Platform.Rendering;
 
 namespace Players;
@@ -9,16 +8,14 @@ public static class JoystickPictures
 {
     public const int Size = 128;
 
-    private static readonly ConditionalWeakTable<IRenderBackend, TextureId[]> Loaded = new();
-
     /// <summary>A thin bright rim around a faint, see-through disc.</summary>
-    public static TextureId Ring(IRenderBackend renderer) => For(renderer)[0];
+    public static TextureId Ring(RenderSystem rendering) => For(rendering)[0];
 
     /// <summary>A solid disc lit from the top, darker at its rim.</summary>
-    public static TextureId Knob(IRenderBackend renderer) => For(renderer)[1];
+    public static TextureId Knob(RenderSystem rendering) => For(rendering)[1];
 
     // Loaded once per renderer: every level makes a joystick, and the pictures never change.
-    private static TextureId[] For(IRenderBackend renderer) => Loaded.GetValue(renderer, static backend =>
+    private static TextureId[] For(RenderSystem rendering) => rendering.Loaded<TextureId[]>(nameof(JoystickPictures), static backend =>
     [
         backend.LoadTexture(Size, Size, Draw(static (distance, edge) =>
         {

@@ -15,7 +15,7 @@ public static class JoystickTemplate
 
     public static VirtualJoystick Build(SceneGraph graph, SceneNode? parent)
     {
-        var renderer = graph.Host.Backends.Renderer;
+        var rendering = graph.Host.Rendering;
         var area = graph.CreateNode("Joystick", parent);
         var areaRect = area.AddComponent<UiRect>();
         areaRect.anchorMin = Vector2.Zero;
@@ -27,12 +27,12 @@ public static class JoystickTemplate
         ringRect.anchorMin = ringRect.anchorMax = Vector2.Zero;
         ringRect.sizeDelta = new Vector2(RingSize);
         var fade = ring.AddComponent(new FadeGroup { blocksInput = false });
-        ring.AddComponent(new UiImage { Texture = JoystickPictures.Ring(renderer), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, Color = RingColor, UiOrder = DrawOrder });
+        ring.AddComponent(new UiImage { Texture = JoystickPictures.Ring(rendering), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, Color = RingColor, UiOrder = DrawOrder });
 
         var knob = graph.CreateNode("Knob", ring);
         var knobRect = knob.AddComponent<UiRect>();
         knobRect.sizeDelta = new Vector2(KnobSize);
-        knob.AddComponent(new UiImage { Texture = JoystickPictures.Knob(renderer), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, UiOrder = DrawOrder + 1 });
+        knob.AddComponent(new UiImage { Texture = JoystickPictures.Knob(rendering), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, UiOrder = DrawOrder + 1 });
 
         var joystick = area.AddComponent(new VirtualJoystick { fadeGroup = fade, containerRect = ringRect, handleRect = knobRect });
         return joystick;

@@ -73,7 +73,7 @@ public static class WeaponBuilder
     {
         var node = graph.CreateNode("Muzzle Flash", muzzle);
         node.LocalPosition = new Vector3(0f, FlashLift, 0f);
-        var frames = MuzzleFlashPictures.For(graph.Host.Backends.Renderer);
+        var frames = MuzzleFlashPictures.For(graph.Host.Rendering);
         // The material starts on the brightest picture, which a flash shows first.
         var material = new Material("Muzzle Flash", ColorRGBA.White) { Texture = frames[^1] };
         var sprite = node.AddComponent(new FlashSprite { material = material, worldSize = FlashSize, pictureSize = MuzzleFlashPictures.Size });

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pixelfall.Platform;
 using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Tweening;
 using UI;
@@ -48,8 +47,9 @@ public sealed class WeaponStats
         save = new WeaponSave(this);
     }
 
+    // The guns' service owns their progress; content outlives any one run, so the store is asked for each time.
     private static ISaveStore Store =>
-        GameHost.Current?.Store ?? throw new InvalidOperationException("No game host is running; gun levels live in its store.");
+        WeaponManager.instance?.Host.Store ?? throw new InvalidOperationException("Gun levels live in the store of the running WeaponManager; none is running.");
 
     public int GetLevel(WeaponUpgradeType upgradeType) => Store.GetInt(GetLevelKey(upgradeType));
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pixelfall.Platform.Rendering;
 
 namespace Weapons;
@@ -22,10 +21,8 @@ public static class MuzzleFlashPictures
         (4.2f, 7.8f, 1f),
     };
 
-    private static readonly ConditionalWeakTable<IRenderBackend, TextureId[]> Loaded = new();
-
     /// <summary>The pictures loaded once per renderer, so recreating a gun loads nothing.</summary>
-    public static TextureId[] For(IRenderBackend renderer) => Loaded.GetValue(renderer, static backend =>
+    public static TextureId[] For(RenderSystem rendering) => rendering.Loaded(nameof(MuzzleFlashPictures), static backend =>
     {
         var frames = new TextureId[Shapes.Length];
         for (var i = 0; i < frames.Length; i++) frames[i] = backend.LoadTexture(Size, Size, Draw(Shapes[i]));

@@ -33,12 +33,12 @@ public sealed class GameBootTests : IDisposable
     [Fact]
     public void Each_boot_loads_the_icon_sheet_into_its_own_renderer()
     {
-        IconSheet.Default = null;
         GameBoot.Start(_test.Host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
 
-        Assert.NotNull(IconSheet.Default);
-        Assert.True(IconSheet.Default[GameIcons.Coin].IsValid);
-        Assert.False(IconSheet.Default[GameIcons.Lightning + 1].IsValid);
+        var icons = _test.Host.Rendering.Icons;
+        Assert.NotNull(icons);
+        Assert.True(icons[GameIcons.Coin].IsValid);
+        Assert.False(icons[GameIcons.Lightning + 1].IsValid);
     }
 
     [Fact]

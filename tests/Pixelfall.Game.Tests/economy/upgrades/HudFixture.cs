@@ -89,7 +89,7 @@ public sealed class HudFixture : IDisposable
         };
         Audio = new RecordingAudio();
         Store = SaveStore.Open(_folder);
-        Host = new GameHost(HostBackends.Headless() with { Audio = Audio }, Store);
+        Host = new GameHost(TestCanvas.Headless() with { Audio = Audio }, Store);
         GlobalTemplate.Register(Host.Templates, new WeaponCatalog(Guns), Income);
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
         // The publisher's SDK answers on the next frame; the start-up chain runs then.

@@ -8,6 +8,9 @@ public sealed class UpgradeLevelTests : IDisposable
 {
     private readonly WalletFixture _wallet = new();
 
+    // The upgrades' service owns the store their levels live in.
+    public UpgradeLevelTests() => _wallet.Test.Host.Graph.CreateNode("PlayerUpgrades").AddComponent(new PlayerUpgrades());
+
     public void Dispose() => _wallet.Dispose();
 
     private static Upgrade Income(int defaultLevel = 0, int maxLevel = 10) => new IncomeUpgrade

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Logging;
-using Pixelfall.Platform.Mathematics;
 using UI;
 
 namespace Pixelfall.Game.Tests.ui.audio;
@@ -54,7 +53,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         var preset = _audio.Preset(AudioKey.GUN_Pistol, clipCount: 3);
         var manager = _audio.ManagerWith(preset);
-        GameRandom.Seed(7);
+        _audio.Test.Host.Random.Seed(7);
 
         const int plays = 3000;
         for (var i = 0; i < plays; i++) manager.Play(AudioKey.GUN_Pistol);
@@ -72,7 +71,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Pitch_is_drawn_within_the_range_when_random_and_fixed_otherwise(bool randomPitch, float pitch, float lowest, float highest)
     {
         var manager = _audio.ManagerWith(_audio.Preset(AudioKey.GUN_Uzi, 2, randomPitch, pitch, new Vector2(lowest, highest), volume: 0.4f));
-        GameRandom.Seed(11);
+        _audio.Test.Host.Random.Seed(11);
 
         for (var i = 0; i < 200; i++) manager.Play(AudioKey.GUN_Uzi);
 
@@ -93,13 +92,13 @@ public sealed class AudioManagerTests : IDisposable
     public void With_sound_off_nothing_plays_and_no_pitch_is_drawn_until_it_is_on_again()
     {
         var manager = _audio.ManagerWith(_audio.Preset(AudioKey.GUN_Revolver, 3, randomPitch: true, pitchRange: new Vector2(0.9f, 1.1f)));
-        GameRandom.Seed(3);
-        var expectedDraw = GameRandom.Value;
-        GameRandom.Seed(3);
+        _audio.Test.Host.Random.Seed(3);
+        var expectedDraw = _audio.Test.Host.Random.Value;
+        _audio.Test.Host.Random.Seed(3);
 
         _audio.Game.SetAudio(false);
         manager.Play(AudioKey.GUN_Revolver, 1);
-        Assert.Equal(expectedDraw, GameRandom.Value);
+        Assert.Equal(expectedDraw, _audio.Test.Host.Random.Value);
 
         manager.Play(AudioKey.GUN_Revolver);
         _audio.Sounds.Play(AudioKey.UI_Button);

@@ -59,7 +59,7 @@ public sealed class GameplayScreenTests
     private static bool BootAndSeeHint(string folder)
     {
         using var store = SaveStore.Open(folder);
-        using var host = new GameHost(HostBackends.Headless(), store);
+        using var host = new GameHost(TestCanvas.Headless(), store);
         GameBoot.Start(host, LevelCatalog.LoadDefault(), WeaponCatalog.LoadDefault(), new LaunchSettings());
         host.RunFrames(3);
         Assert.Equal(ScreenType.Gameplay, ScreenManager.instance!.currentScreen);
