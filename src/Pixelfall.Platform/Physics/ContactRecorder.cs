@@ -13,6 +13,12 @@ internal sealed class ContactRecorder
 
     public void BeginStep() => _begun.Clear();
 
+    /// <summary>
+    /// Jitter2 begins contacts in the order of its pair hash set, which is seeded per process; sorted by the bodies'
+    /// ids, a seeded run hands the game its contacts in the same order every time.
+    /// </summary>
+    public void EndStep() => CollectionsMarshal.AsSpan(_begun).Sort(static (x, y) => BodyOrder.Compare(x.BodyA, x.BodyB, y.BodyA, y.BodyB));
+
     public void Record(Arbiter arbiter)
     {
         var first = arbiter.Body1;

@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         _simulation.Gravity = DefaultGravity;
+        // The regular solver takes the contacts in the order of Jitter2's pair hash set, whose seed differs from
+        // process to process; in this mode it sorts them first, so a seeded run repeats.
+        _simulation.SolveMode = Jitter2.SolveMode.Deterministic;
         _simulation.DynamicTree.Filter = MayEverTouch;
         _simulation.BroadPhaseFilter = _layers;
         _simulation.NarrowPhaseFilter = _triggers;
@@ -153,6 +156,7 @@ public sealed class PhysicsWorld : IDisposable
         var library = EnterLibrary();
         _simulation.Step(dt, multiThread: false);
         LeaveLibrary(library);
+        Contacts.EndStep();
         _triggers.EndStep();
         foreach (var body in _wakeAfterStep) body.Wake();
         _wakeAfterStep.Clear();

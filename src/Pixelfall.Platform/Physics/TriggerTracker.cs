@@ -27,10 +27,12 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     /// <summary>
     /// Jitter2 tests no pair whose bodies both sleep, so a body resting inside a trigger drops out of the narrow
-    /// phase: such a pair still touches.
+    /// phase: such a pair still touches. The entries are sorted by the bodies' ids, as the narrow phase meets the
+    /// pairs in an order that differs from process to process.
     /// </summary>
     public void EndStep()
     {
+        CollectionsMarshal.AsSpan(_entered).Sort(static (x, y) => BodyOrder.Compare(x.Trigger, x.Other, y.Trigger, y.Other));
         foreach (var (key, pair) in _touchingBefore)
         {
             if (!_touching.ContainsKey(key) && BothAsleep(pair))
