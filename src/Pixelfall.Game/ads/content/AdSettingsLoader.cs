@@ -19,7 +19,7 @@ public static class AdSettingsLoader
     public static AdSettings[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, AdsFileName);
-        var file = ContentJsonReader.Read(path, AdSettingsFileJson.Default.AdSettingsFile, "the ad settings", Expected);
+        var file = ContentJsonReader.Read(path, new AdSettingsFileJson(ContentJson.Options()).AdSettingsFile, "the ad settings");
         var fields = new ContentFields(path);
         var entries = fields.Required(file.AdSettingsByAB, ListField, "a list of ad settings, one per test group");
         var settings = new AdSettings[entries.Length];
@@ -60,20 +60,5 @@ public static class AdSettingsLoader
         if (number is not { } whole) return fallback;
         if (whole < 0) throw fields.Error(field, $"expected a whole number of 0 or more, found {whole}");
         return whole;
-    }
-
-    private static string Expected(string? field)
-    {
-        if (field is null) return "ad settings { \"adSettingsByAB\": [ ... ] }";
-        var (name, element) = ContentJsonReader.LastName(field);
-        return name switch
-        {
-            ListField when !element => "a list of ad settings",
-            ListField => "ad settings { \"abTest\", ... }",
-            "abTest" or "adInterstitialDependency" => "a name in quotes",
-            "interstitialInterval" or "interstitialFirstGameInterval" => "a number of seconds",
-            "interstitialFrequency" or "interstitialDefaultDelay" or "interstitialFirstShowDelay" => "a whole number",
-            _ => "true or false",
-        };
     }
 }

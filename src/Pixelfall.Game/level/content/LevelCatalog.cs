@@ -38,7 +38,7 @@ public sealed class LevelCatalog
         var folder = Path.Combine(contentFolder, LevelsFolderName);
         var path = Path.Combine(folder, ListFileName);
         var fields = new ContentFields(path);
-        var entries = fields.Required(LevelListReader.Read(path).Levels, "levels", "a list of levels in playing order");
+        var entries = fields.Required(ContentJsonReader.Read(path, new LevelFileJson(ContentJson.Options()).LevelListFile, "the level list").Levels, "levels", "a list of levels in playing order");
         if (entries.Count == 0) throw fields.Error("levels", "empty; expected at least one level");
 
         var builder = new LevelPresetBuilder(fields, folder);

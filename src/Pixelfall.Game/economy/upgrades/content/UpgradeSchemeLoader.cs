@@ -20,7 +20,7 @@ public static class UpgradeSchemeLoader
     public static UpgradeVisualColorScheme[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, UiFolderName, FileName);
-        var file = ContentJsonReader.Read(path, UpgradeSchemeFileJson.Default.UpgradeSchemeFile, "the upgrade buttons' colour schemes", Expected);
+        var file = ContentJsonReader.Read(path, new UpgradeSchemeFileJson(ContentJson.Options()).UpgradeSchemeFile, "the upgrade buttons' colour schemes");
         var fields = new ContentFields(path);
         var entries = fields.Required(file.Schemes, "schemes", "a list of colour schemes");
         var schemes = new UpgradeVisualColorScheme[entries.Count];
@@ -45,13 +45,4 @@ public static class UpgradeSchemeLoader
                 throw fields.Error("schemes", $"no {type} scheme; the buttons need {string.Join(", ", Required)}");
         return schemes;
     }
-
-    private static string Expected(string? field) => field switch
-    {
-        null => "colour schemes { \"schemes\": [ ... ] }",
-        "schemes" => "a list of colour schemes",
-        _ when field.EndsWith(']') => "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }",
-        _ when field.EndsWith("schemeType", StringComparison.Ordinal) => "the name of a look",
-        _ => "a colour \"#RRGGBBAA\"",
-    };
 }

@@ -26,7 +26,7 @@ public sealed class ColorPresets
     public static ColorPresets Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, FileName);
-        var file = ContentJsonReader.Read(path, ColorPresetFileJson.Default.ColorPresetFile, "the colour presets", Expected);
+        var file = ContentJsonReader.Read(path, new ColorPresetFileJson(ContentJson.Options()).ColorPresetFile, "the colour presets");
         var fields = new ContentFields(path);
         var entries = fields.Required(file.Presets, "presets", "a list of presets");
         var presets = new Dictionary<string, ColorPreset>(entries.Length, StringComparer.Ordinal);
@@ -54,14 +54,5 @@ public sealed class ColorPresets
         text = fields.Color(entry.Text, field + ".text"),
         fillBar = fields.Color(entry.FillBar, field + ".fillBar"),
         fillbarBackground = fields.Color(entry.FillbarBackground, field + ".fillbarBackground"),
-    };
-
-    private static string Expected(string? field) => field switch
-    {
-        null => "colour presets { \"presets\": [ { \"name\", \"background\", \"foreground\", \"text\", \"fillBar\", \"fillbarBackground\" } ] }",
-        "presets" => "a list of presets",
-        _ when field.EndsWith("]", StringComparison.Ordinal) => "a preset { \"name\", \"background\", ... }",
-        _ when field.EndsWith("name", StringComparison.Ordinal) => "text",
-        _ => "a colour \"#RRGGBBAA\" or \"#RRGGBB\"",
     };
 }

@@ -29,7 +29,7 @@ public sealed class WeaponCatalog
     {
         var path = Path.Combine(contentFolder, GunsFolderName, ListFileName);
         var fields = new GunFields(new ContentFields(path));
-        var entries = fields.Shared.Required(GunListReader.Read(path).Guns, "guns", "a list of guns in catalogue order");
+        var entries = fields.Shared.Required(ContentJsonReader.Read(path, new GunFileJson(ContentJson.Options()).GunListFile, "the gun list").Guns, "guns", "a list of guns in catalogue order");
         if (entries.Count == 0) throw fields.Error("guns", "empty; expected at least the starting gun");
 
         // Ids first: a repeated id is the mistake to report, not what the gun of that id may lack.
