@@ -17,7 +17,7 @@ public static class AdSettingsLoader
     public static AdSettings[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, AdsFileName);
-        var file = ContentJsonReader.Read(path, new AdSettingsFileJson(ContentJson.Options()).AdSettingsFile, "the ad settings");
+        var file = ContentJsonReader.Read(path, static options => new AdSettingsFileJson(options).AdSettingsFile, "the ad settings");
         var fields = new ContentFields(path);
         var list = ContentJson.FieldName(nameof(file.AdSettingsByAB));
         var entries = fields.Required(file.AdSettingsByAB, list, "a list of ad settings, one per test group");

@@ -7,8 +7,8 @@ namespace Utilities;
 internal static class ContentJsonReader
 {
     /// <param name="what">What the file is, for "not found; expected ... here" and "cannot read ..." ("the level list").</param>
-    /// <param name="shape">The file shape, read with <see cref="ContentJson.Options"/>; its metadata names what each field holds.</param>
-    public static T Read<T>(string path, JsonTypeInfo<T> shape, string what) where T : class
+    /// <param name="context">The file shape from its context, made on the options given (the content rules); its metadata names what each field holds.</param>
+    public static T Read<T>(string path, Func<JsonSerializerOptions, JsonTypeInfo<T>> context, string what) where T : class
     {
         if (!File.Exists(path)) throw new ContentException(path, null, $"not found; expected {what} here");
         byte[] bytes;
@@ -21,6 +21,7 @@ internal static class ContentJsonReader
             throw new ContentException(path, null, $"cannot read {what} ({exception.Message})", exception);
         }
 
+        var shape = context(ContentJson.Options());
         T? file;
         try
         {

@@ -5,6 +5,8 @@ namespace Utilities;
 /// <summary>What a field of a content file holds, read from the file shape's generated JSON metadata.</summary>
 internal static class ContentKinds
 {
+    private const string Object = "an object { ... }";
+
     /// <param name="field">A path such as "levels[2].palette[0].pixelColor"; null for the whole file.</param>
     public static string Expected(JsonTypeInfo file, string? field)
     {
@@ -27,8 +29,6 @@ internal static class ContentKinds
         }
         return Of(info, property);
     }
-
-    private const string Object = "an object { ... }";
 
     private static string WholeFile(JsonTypeInfo file)
     {

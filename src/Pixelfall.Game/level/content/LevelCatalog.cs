@@ -39,7 +39,8 @@ public sealed class LevelCatalog
         var path = Path.Combine(folder, ListFileName);
         var fields = new ContentFields(path);
         var list = ContentJson.FieldName(nameof(LevelListFile.Levels));
-        var entries = fields.Required(ContentJsonReader.Read(path, new LevelFileJson(ContentJson.Options()).LevelListFile, "the level list").Levels, list, "a list of levels in playing order");
+        var file = ContentJsonReader.Read(path, static options => new LevelFileJson(options).LevelListFile, "the level list");
+        var entries = fields.Required(file.Levels, list, "a list of levels in playing order");
         if (entries.Count == 0) throw fields.Error(list, "empty; expected at least one level");
 
         var builder = new LevelPresetBuilder(fields, folder);

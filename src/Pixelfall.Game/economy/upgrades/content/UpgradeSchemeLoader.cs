@@ -20,7 +20,7 @@ public static class UpgradeSchemeLoader
     public static UpgradeVisualColorScheme[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, UiFolderName, FileName);
-        var file = ContentJsonReader.Read(path, new UpgradeSchemeFileJson(ContentJson.Options()).UpgradeSchemeFile, "the upgrade buttons' colour schemes");
+        var file = ContentJsonReader.Read(path, static options => new UpgradeSchemeFileJson(options).UpgradeSchemeFile, "the upgrade buttons' colour schemes");
         var fields = new ContentFields(path);
         var list = ContentJson.FieldName(nameof(file.Schemes));
         var entries = fields.Required(file.Schemes, list, "a list of colour schemes");

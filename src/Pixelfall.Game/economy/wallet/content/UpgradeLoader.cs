@@ -17,7 +17,7 @@ public static class UpgradeLoader
     public static IncomeUpgrade LoadIncome(string contentFolder)
     {
         var path = Path.Combine(contentFolder, EconomyFolderName, IncomeFileName);
-        var file = ContentJsonReader.Read(path, new UpgradeFileJson(ContentJson.Options()).UpgradeFile, "the income upgrade");
+        var file = ContentJsonReader.Read(path, static options => new UpgradeFileJson(options).UpgradeFile, "the income upgrade");
         var upgrade = new IncomeUpgrade();
         new UpgradeBuilder(new ContentFields(path)).Fill(upgrade, file);
         return upgrade;

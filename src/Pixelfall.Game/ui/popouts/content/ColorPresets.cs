@@ -26,7 +26,7 @@ public sealed class ColorPresets
     public static ColorPresets Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, FileName);
-        var file = ContentJsonReader.Read(path, new ColorPresetFileJson(ContentJson.Options()).ColorPresetFile, "the colour presets");
+        var file = ContentJsonReader.Read(path, static options => new ColorPresetFileJson(options).ColorPresetFile, "the colour presets");
         var fields = new ContentFields(path);
         var list = ContentJson.FieldName(nameof(file.Presets));
         var entries = fields.Required(file.Presets, list, "a list of presets");

@@ -30,7 +30,8 @@ public sealed class WeaponCatalog
         var path = Path.Combine(contentFolder, GunsFolderName, ListFileName);
         var fields = new GunFields(new ContentFields(path));
         var list = ContentJson.FieldName(nameof(GunListFile.Guns));
-        var entries = fields.Shared.Required(ContentJsonReader.Read(path, new GunFileJson(ContentJson.Options()).GunListFile, "the gun list").Guns, list, "a list of guns in catalogue order");
+        var file = ContentJsonReader.Read(path, static options => new GunFileJson(options).GunListFile, "the gun list");
+        var entries = fields.Shared.Required(file.Guns, list, "a list of guns in catalogue order");
         if (entries.Count == 0) throw fields.Error(list, "empty; expected at least the starting gun");
 
         // Ids first: a repeated id is the mistake to report, not what the gun of that id may lack.
