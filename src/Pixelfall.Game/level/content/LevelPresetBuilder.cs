@@ -6,8 +6,7 @@ namespace Level;
 /// <summary>Turns one entry of levels.json into a <see cref="LevelPreset"/>, loading its picture from beside the file.</summary>
 internal sealed class LevelPresetBuilder
 {
-    private static readonly LevelPreset Defaults = new();
-
+    private readonly LevelPreset _defaults = new();
     private readonly ContentFields _fields;
     private readonly string _folder;
     private readonly LevelLayoutBuilder _layouts;
@@ -28,11 +27,11 @@ internal sealed class LevelPresetBuilder
             sceneName = _fields.RequiredText(level.SceneName, at.Field(nameof(level.SceneName)), "the level's scene name"),
             texture = LoadPicture(pictureName, at.Field(nameof(level.Picture))),
             levelColors = Palette(level.Palette, at.Field(nameof(level.Palette))),
-            pixelSize = _fields.PositiveWhole(level.PixelSize, at.Field(nameof(level.PixelSize)), Defaults.pixelSize),
-            pixelScale = _fields.PositiveNumber(level.PixelScale, at.Field(nameof(level.PixelScale)), Defaults.pixelScale),
-            worldScale = _fields.PositiveNumber(level.WorldScale, at.Field(nameof(level.WorldScale)), Defaults.worldScale),
-            minHealth = _fields.PositiveNumber(level.MinHealth, at.Field(nameof(level.MinHealth)), Defaults.minHealth),
-            maxHealth = _fields.PositiveNumber(level.MaxHealth, at.Field(nameof(level.MaxHealth)), Defaults.maxHealth),
+            pixelSize = _fields.PositiveWhole(level.PixelSize, at.Field(nameof(level.PixelSize)), _defaults.pixelSize),
+            pixelScale = _fields.PositiveNumber(level.PixelScale, at.Field(nameof(level.PixelScale)), _defaults.pixelScale),
+            worldScale = _fields.PositiveNumber(level.WorldScale, at.Field(nameof(level.WorldScale)), _defaults.worldScale),
+            minHealth = _fields.PositiveNumber(level.MinHealth, at.Field(nameof(level.MinHealth)), _defaults.minHealth),
+            maxHealth = _fields.PositiveNumber(level.MaxHealth, at.Field(nameof(level.MaxHealth)), _defaults.maxHealth),
             layout = _layouts.Build(level.Layout, at.Field(nameof(level.Layout))),
         };
         if (Math.Max(preset.Width, preset.Height) * (long)preset.pixelSize > LevelPreset.MaxSide)

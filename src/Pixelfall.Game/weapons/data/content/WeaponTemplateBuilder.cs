@@ -6,8 +6,7 @@ namespace Weapons;
 /// <summary>Turns one entry of guns.json into a <see cref="WeaponTemplate"/>: stats, curves, bonuses, gold skin and model.</summary>
 internal sealed class WeaponTemplateBuilder
 {
-    private static readonly WeaponStats Defaults = new(0);
-
+    private readonly WeaponStats _defaults = new(0);
     private readonly GunFields _fields;
     private readonly ShootSettingsBuilder _shootSettings;
     private readonly UpgradeCurveBuilder _curves;
@@ -33,16 +32,16 @@ internal sealed class WeaponTemplateBuilder
         var stats = new WeaponStats(id)
         {
             weaponName = shared.RequiredText(gun.Name, at.Field(nameof(gun.Name)), "the gun's display name"),
-            shootKey = _fields.Shared.Named(gun.ShootKey, at.Field(nameof(gun.ShootKey)), Defaults.shootKey),
+            shootKey = _fields.Shared.Named(gun.ShootKey, at.Field(nameof(gun.ShootKey)), _defaults.shootKey),
             shootSettings = _shootSettings.Build(gun.Shoot, at.Field(nameof(gun.Shoot))),
             bullet = Bullet(gun.Bullet, at.Field(nameof(gun.Bullet))),
-            spawnPosition = _fields.Vector(gun.SpawnPosition, at.Field(nameof(gun.SpawnPosition)), Defaults.spawnPosition),
-            spawnEuler = _fields.Vector(gun.SpawnEuler, at.Field(nameof(gun.SpawnEuler)), Defaults.spawnEuler),
-            cameraPosition = _fields.Vector(gun.CameraPosition, at.Field(nameof(gun.CameraPosition)), Defaults.cameraPosition),
-            cameraSize = shared.PositiveNumber(gun.CameraSize, at.Field(nameof(gun.CameraSize)), Defaults.cameraSize),
-            previewBy = _fields.Vector(gun.PreviewBy, at.Field(nameof(gun.PreviewBy)), Defaults.previewBy),
-            previewDuration = shared.PositiveNumber(gun.PreviewDuration, at.Field(nameof(gun.PreviewDuration)), Defaults.previewDuration),
-            preivewEase = _fields.Shared.Named(gun.PreviewEase, at.Field(nameof(gun.PreviewEase)), Defaults.preivewEase),
+            spawnPosition = _fields.Vector(gun.SpawnPosition, at.Field(nameof(gun.SpawnPosition)), _defaults.spawnPosition),
+            spawnEuler = _fields.Vector(gun.SpawnEuler, at.Field(nameof(gun.SpawnEuler)), _defaults.spawnEuler),
+            cameraPosition = _fields.Vector(gun.CameraPosition, at.Field(nameof(gun.CameraPosition)), _defaults.cameraPosition),
+            cameraSize = shared.PositiveNumber(gun.CameraSize, at.Field(nameof(gun.CameraSize)), _defaults.cameraSize),
+            previewBy = _fields.Vector(gun.PreviewBy, at.Field(nameof(gun.PreviewBy)), _defaults.previewBy),
+            previewDuration = shared.PositiveNumber(gun.PreviewDuration, at.Field(nameof(gun.PreviewDuration)), _defaults.previewDuration),
+            preivewEase = _fields.Shared.Named(gun.PreviewEase, at.Field(nameof(gun.PreviewEase)), _defaults.preivewEase),
         };
         Upgrades(stats, gun.Upgrades, at.Field(nameof(gun.Upgrades)));
         stats.tree.goldUpgrade = _bonuses.Build(gun.GoldUpgrade, at.Field(nameof(gun.GoldUpgrade)), stats.tree.goldUpgrade);
