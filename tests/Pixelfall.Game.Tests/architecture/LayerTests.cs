@@ -1,11 +1,12 @@
 using System.Reflection;
+using Pixelfall.Testing;
 
 namespace Pixelfall.Game.Tests.architecture;
 
 /// <summary>The game's folders and the solution's layers keep to the uses docs/architecture.md allows.</summary>
 public sealed class LayerTests
 {
-    private static readonly string RepositoryRoot = FindRepositoryRoot();
+    private static readonly string RepositoryRoot = RepositoryFolder.Root;
 
     [Fact]
     public void Every_folder_of_the_game_uses_only_the_folders_the_table_allows()
@@ -56,13 +57,5 @@ public sealed class LayerTests
         var references = Assembly.Load(assembly).GetReferencedAssemblies().Select(name => name.Name);
 
         Assert.DoesNotContain(forbidden, references);
-    }
-
-    private static string FindRepositoryRoot()
-    {
-        var folder = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(folder, "Pixelfall.slnx")))
-            folder = Path.GetDirectoryName(folder) ?? throw new DirectoryNotFoundException("Pixelfall.slnx is above no test folder.");
-        return folder;
     }
 }

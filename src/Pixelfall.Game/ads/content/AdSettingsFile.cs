@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Global;
@@ -27,11 +26,6 @@ internal sealed class AdSettingsEntry
     public bool? InterstitialsIsActive { get; set; }
 }
 
-// As for the other content: comments and trailing commas for hand editing, unknown fields refused.
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(AdSettingsFile))]
 internal sealed partial class AdSettingsFileJson : JsonSerializerContext;

@@ -12,42 +12,41 @@ public static class AdSettingsLoader
     public const string SettingsFolderName = "settings";
     public const string AdsFileName = "ads.json";
 
-    private const string ListField = "adSettingsByAB";
-
     public static AdSettings[] LoadDefault() => Load(ContentFolder.Default);
 
     public static AdSettings[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, AdsFileName);
-        var file = ContentJsonReader.Read(path, AdSettingsFileJson.Default.AdSettingsFile, "the ad settings", Expected);
+        var file = ContentJsonReader.Read(path, static options => new AdSettingsFileJson(options).AdSettingsFile, "the ad settings");
         var fields = new ContentFields(path);
-        var entries = fields.Required(file.AdSettingsByAB, ListField, "a list of ad settings, one per test group");
+        var list = ContentJson.FieldName(nameof(file.AdSettingsByAB));
+        var entries = fields.Required(file.AdSettingsByAB, list, "a list of ad settings, one per test group");
         var settings = new AdSettings[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
-            var field = $"{ListField}[{i}]";
+            var field = $"{list}[{i}]";
             settings[i] = Build(fields, fields.Required(entries[i], field, "ad settings { \"abTest\", ... }"), field);
             for (var j = 0; j < i; j++)
                 if (settings[j].abTest == settings[i].abTest)
-                    throw fields.Error($"{field}.abTest", $"{settings[i].abTest} is already set by {ListField}[{j}]; expected one entry per test group");
+                    throw fields.Error(field.Field(nameof(AdSettingsEntry.AbTest)), $"{settings[i].abTest} is already set by {list}[{j}]; expected one entry per test group");
         }
         // The game picks its settings by group; without the one it plays, no ad would ever be paced.
         if (Array.FindIndex(settings, entry => entry.abTest == ABTestType.Control) < 0)
-            throw fields.Error(ListField, $"no entry for {ABTestType.Control}; expected one");
+            throw fields.Error(list, $"no entry for {ABTestType.Control}; expected one");
         return settings;
     }
 
     private static AdSettings Build(ContentFields fields, AdSettingsEntry entry, string at)
     {
         var settings = new AdSettings();
-        settings.abTest = fields.Named(entry.AbTest, $"{at}.abTest", settings.abTest);
-        settings.interstitialInterval = fields.PositiveNumber(entry.InterstitialInterval, $"{at}.interstitialInterval", settings.interstitialInterval);
-        settings.adInterstitialDependency = fields.Named(entry.AdInterstitialDependency, $"{at}.adInterstitialDependency", settings.adInterstitialDependency);
-        settings.interstitialFrequency = Count(fields, entry.InterstitialFrequency, $"{at}.interstitialFrequency", settings.interstitialFrequency);
-        settings.interstitialDefaultDelay = Count(fields, entry.InterstitialDefaultDelay, $"{at}.interstitialDefaultDelay", settings.interstitialDefaultDelay);
+        settings.abTest = fields.Named(entry.AbTest, at.Field(nameof(entry.AbTest)), settings.abTest);
+        settings.interstitialInterval = fields.PositiveNumber(entry.InterstitialInterval, at.Field(nameof(entry.InterstitialInterval)), settings.interstitialInterval);
+        settings.adInterstitialDependency = fields.Named(entry.AdInterstitialDependency, at.Field(nameof(entry.AdInterstitialDependency)), settings.adInterstitialDependency);
+        settings.interstitialFrequency = Count(fields, entry.InterstitialFrequency, at.Field(nameof(entry.InterstitialFrequency)), settings.interstitialFrequency);
+        settings.interstitialDefaultDelay = Count(fields, entry.InterstitialDefaultDelay, at.Field(nameof(entry.InterstitialDefaultDelay)), settings.interstitialDefaultDelay);
         settings.showAdPopoutTimer = entry.ShowAdPopoutTimer ?? settings.showAdPopoutTimer;
-        settings.interstitialFirstGameInterval = fields.PositiveNumber(entry.InterstitialFirstGameInterval, $"{at}.interstitialFirstGameInterval", settings.interstitialFirstGameInterval);
-        settings.interstitialFirstShowDelay = Count(fields, entry.InterstitialFirstShowDelay, $"{at}.interstitialFirstShowDelay", settings.interstitialFirstShowDelay);
+        settings.interstitialFirstGameInterval = fields.PositiveNumber(entry.InterstitialFirstGameInterval, at.Field(nameof(entry.InterstitialFirstGameInterval)), settings.interstitialFirstGameInterval);
+        settings.interstitialFirstShowDelay = Count(fields, entry.InterstitialFirstShowDelay, at.Field(nameof(entry.InterstitialFirstShowDelay)), settings.interstitialFirstShowDelay);
         settings.rewardedResetIntQueue = entry.RewardedResetIntQueue ?? settings.rewardedResetIntQueue;
         settings.reviewMode = entry.ReviewMode ?? settings.reviewMode;
         settings.bannerIsActive = entry.BannerIsActive ?? settings.bannerIsActive;
@@ -60,20 +59,5 @@ public static class AdSettingsLoader
         if (number is not { } whole) return fallback;
         if (whole < 0) throw fields.Error(field, $"expected a whole number of 0 or more, found {whole}");
         return whole;
-    }
-
-    private static string Expected(string? field)
-    {
-        if (field is null) return "ad settings { \"adSettingsByAB\": [ ... ] }";
-        var (name, element) = ContentJsonReader.LastName(field);
-        return name switch
-        {
-            ListField when !element => "a list of ad settings",
-            ListField => "ad settings { \"abTest\", ... }",
-            "abTest" or "adInterstitialDependency" => "a name in quotes",
-            "interstitialInterval" or "interstitialFirstGameInterval" => "a number of seconds",
-            "interstitialFrequency" or "interstitialDefaultDelay" or "interstitialFirstShowDelay" => "a whole number",
-            _ => "true or false",
-        };
     }
 }

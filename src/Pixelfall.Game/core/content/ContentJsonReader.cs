@@ -7,8 +7,8 @@ namespace Utilities;
 internal static class ContentJsonReader
 {
     /// <param name="what">What the file is, for "not found; expected ... here" and "cannot read ..." ("the level list").</param>
-    /// <param name="expected">What a field holds, by its path ("levels[2].pixelSize"); null asks for the whole file.</param>
-    public static T Read<T>(string path, JsonTypeInfo<T> shape, string what, Func<string?, string> expected) where T : class
+    /// <param name="context">The file shape from its context, made on the options given (the content rules); its metadata names what each field holds.</param>
+    public static T Read<T>(string path, Func<JsonSerializerOptions, JsonTypeInfo<T>> context, string what) where T : class
     {
         if (!File.Exists(path)) throw new ContentException(path, null, $"not found; expected {what} here");
         byte[] bytes;
@@ -21,6 +21,7 @@ internal static class ContentJsonReader
             throw new ContentException(path, null, $"cannot read {what} ({exception.Message})", exception);
         }
 
+        var shape = context(ContentJson.Options());
         T? file;
         try
         {
@@ -28,12 +29,12 @@ internal static class ContentJsonReader
         }
         catch (JsonException exception)
         {
-            throw Explain(path, exception, expected);
+            throw Explain(path, exception, shape);
         }
-        return file ?? throw new ContentException(path, null, $"expected {expected(null)}, found null");
+        return file ?? throw new ContentException(path, null, $"expected {ContentKinds.Expected(shape, null)}, found null");
     }
 
-    private static ContentException Explain(string path, JsonException exception, Func<string?, string> expected)
+    private static ContentException Explain(string path, JsonException exception, JsonTypeInfo shape)
     {
         var where = $"line {exception.LineNumber + 1}, position {exception.BytePositionInLine + 1}";
         var field = FieldOf(exception.Path);
@@ -42,7 +43,7 @@ internal static class ContentJsonReader
             return new ContentException(path, null, $"broken JSON at {where}: {Reason(exception.Message)}", exception);
         if (exception.Message.Contains("could not be mapped", StringComparison.Ordinal))
             return new ContentException(path, field, $"unknown field at {where}; check its spelling", exception);
-        return new ContentException(path, field, $"expected {expected(field)} at {where}", exception);
+        return new ContentException(path, field, $"expected {ContentKinds.Expected(shape, field)} at {where}", exception);
     }
 
     private static string? FieldOf(string? jsonPath)
@@ -56,14 +57,5 @@ internal static class ContentJsonReader
         var end = message.IndexOf(" Path: ", StringComparison.Ordinal);
         if (end < 0) end = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
         return end < 0 ? message : message[..end];
-    }
-
-    /// <summary>The last name of a field path, and whether the path ends at an element of a list.</summary>
-    public static (string Name, bool Element) LastName(string field)
-    {
-        var name = field[(field.LastIndexOf('.') + 1)..];
-        var element = name.EndsWith(']');
-        if (element) name = name[..name.IndexOf('[')];
-        return (name, element);
     }
 }

@@ -38,17 +38,19 @@ public sealed class LevelCatalog
         var folder = Path.Combine(contentFolder, LevelsFolderName);
         var path = Path.Combine(folder, ListFileName);
         var fields = new ContentFields(path);
-        var entries = fields.Required(LevelListReader.Read(path).Levels, "levels", "a list of levels in playing order");
-        if (entries.Count == 0) throw fields.Error("levels", "empty; expected at least one level");
+        var list = ContentJson.FieldName(nameof(LevelListFile.Levels));
+        var file = ContentJsonReader.Read(path, static options => new LevelFileJson(options).LevelListFile, "the level list");
+        var entries = fields.Required(file.Levels, list, "a list of levels in playing order");
+        if (entries.Count == 0) throw fields.Error(list, "empty; expected at least one level");
 
         var builder = new LevelPresetBuilder(fields, folder);
         var levels = new LevelPreset[entries.Count];
         var indexBySceneName = new Dictionary<string, int>(entries.Count, StringComparer.Ordinal);
         for (var i = 0; i < levels.Length; i++)
         {
-            var preset = builder.Build(entries[i], $"levels[{i}]");
+            var preset = builder.Build(entries[i], $"{list}[{i}]");
             if (!indexBySceneName.TryAdd(preset.sceneName, i))
-                throw fields.Error($"levels[{i}].sceneName", $"\"{preset.sceneName}\" is already the name of levels[{indexBySceneName[preset.sceneName]}]; expected a unique scene name");
+                throw fields.Error($"{list}[{i}]".Field(nameof(LevelEntry.SceneName)), $"\"{preset.sceneName}\" is already the name of {list}[{indexBySceneName[preset.sceneName]}]; expected a unique scene name");
             levels[i] = preset;
         }
         return new LevelCatalog(levels, indexBySceneName);

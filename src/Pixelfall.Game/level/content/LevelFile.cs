@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Utilities;
 using System.Text.Json.Serialization;
 
 namespace Level;
@@ -32,7 +32,7 @@ internal sealed class PaletteEntry
 
 internal sealed class LayoutEntry
 {
-    public float[]? PictureCenter { get; set; }
+    [Numbers(3)] public float[]? PictureCenter { get; set; }
     public List<BoxEntry?>? Walls { get; set; }
     public List<MultiplierBoxEntry?>? Boxes { get; set; }
     public BoxEntry? KillZone { get; set; }
@@ -40,30 +40,24 @@ internal sealed class LayoutEntry
 
 internal sealed class BoxEntry
 {
-    public float[]? Center { get; set; }
-    public float[]? Size { get; set; }
+    [Numbers(3)] public float[]? Center { get; set; }
+    [Numbers(3)] public float[]? Size { get; set; }
     public float? Angle { get; set; }
 }
 
 internal sealed class MultiplierBoxEntry
 {
-    public float[]? Center { get; set; }
-    public float[]? Size { get; set; }
+    [Numbers(3)] public float[]? Center { get; set; }
+    [Numbers(3)] public float[]? Size { get; set; }
     public string? MultiplierType { get; set; }
     public float? MultiplierValue { get; set; }
     public string? BoxColor { get; set; }
     public string? TextColor { get; set; }
     public string? CoinColor { get; set; }
-    public float[]? CoinScale { get; set; }
+    [Numbers(3)] public float[]? CoinScale { get; set; }
     public bool? CreateFloatingText { get; set; }
 }
 
-// Comments and trailing commas are allowed because people edit this file by hand; unknown fields are
-// refused so that a misspelt optional field does not go unnoticed.
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(LevelListFile))]
 internal sealed partial class LevelFileJson : JsonSerializerContext;

@@ -17,10 +17,10 @@ internal sealed class LevelLayoutBuilder
         var layout = _fields.Required(entry, at, "an object with pictureCenter, walls, boxes and an optional killZone");
         return new LevelLayout
         {
-            pictureCenter = _fields.Vector(layout.PictureCenter, $"{at}.pictureCenter"),
-            walls = Walls(layout.Walls, $"{at}.walls"),
-            boxes = Boxes(layout.Boxes, $"{at}.boxes"),
-            killZone = layout.KillZone is null ? null : Box(layout.KillZone, $"{at}.killZone"),
+            pictureCenter = _fields.Vector(layout.PictureCenter, at.Field(nameof(layout.PictureCenter))),
+            walls = Walls(layout.Walls, at.Field(nameof(layout.Walls))),
+            boxes = Boxes(layout.Boxes, at.Field(nameof(layout.Boxes))),
+            killZone = layout.KillZone is null ? null : Box(layout.KillZone, at.Field(nameof(layout.KillZone))),
         };
     }
 
@@ -35,7 +35,7 @@ internal sealed class LevelLayoutBuilder
     private LayoutBox Box(BoxEntry? entry, string at)
     {
         var box = _fields.Required(entry, at, "a box { \"center\": [x, y, z], \"size\": [x, y, z], \"angle\": degrees }");
-        return new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), Size(box.Size, $"{at}.size"), _fields.Number(box.Angle, $"{at}.angle", 0f));
+        return new LayoutBox(_fields.Vector(box.Center, at.Field(nameof(box.Center))), Size(box.Size, at.Field(nameof(box.Size))), _fields.Number(box.Angle, at.Field(nameof(box.Angle)), 0f));
     }
 
     private LayoutMultiplierBox[] Boxes(List<MultiplierBoxEntry?>? entries, string at)
@@ -49,18 +49,18 @@ internal sealed class LevelLayoutBuilder
     private LayoutMultiplierBox ReadBox(MultiplierBoxEntry? entry, string at)
     {
         var box = _fields.Required(entry, at, "a multiplier box { \"center\", \"size\", \"multiplierType\", \"multiplierValue\" }");
-        var volume = new LayoutBox(_fields.Vector(box.Center, $"{at}.center"), Size(box.Size, $"{at}.size"));
-        var type = _fields.RequiredNamed<MultiplierBox.MultiplierType>(box.MultiplierType, $"{at}.multiplierType");
-        var value = _fields.Number(box.MultiplierValue, $"{at}.multiplierValue", float.NaN);
-        if (float.IsNaN(value)) throw _fields.Error($"{at}.multiplierValue", "missing; expected the number the box applies");
+        var volume = new LayoutBox(_fields.Vector(box.Center, at.Field(nameof(box.Center))), Size(box.Size, at.Field(nameof(box.Size))));
+        var type = _fields.RequiredNamed<MultiplierBox.MultiplierType>(box.MultiplierType, at.Field(nameof(box.MultiplierType)));
+        var value = _fields.Number(box.MultiplierValue, at.Field(nameof(box.MultiplierValue)), float.NaN);
+        if (float.IsNaN(value)) throw _fields.Error(at.Field(nameof(box.MultiplierValue)), "missing; expected the number the box applies");
         if (type == MultiplierBox.MultiplierType.Divide && value == 0f)
-            throw _fields.Error($"{at}.multiplierValue", "a Divide box cannot divide by 0");
+            throw _fields.Error(at.Field(nameof(box.MultiplierValue)), "a Divide box cannot divide by 0");
         return new LayoutMultiplierBox(volume, type, value)
         {
-            boxColor = OptionalColor(box.BoxColor, $"{at}.boxColor"),
-            textColor = OptionalColor(box.TextColor, $"{at}.textColor"),
-            coinColor = OptionalColor(box.CoinColor, $"{at}.coinColor"),
-            coinScale = box.CoinScale is null ? LayoutMultiplierBox.DefaultCoinScale : Size(box.CoinScale, $"{at}.coinScale"),
+            boxColor = OptionalColor(box.BoxColor, at.Field(nameof(box.BoxColor))),
+            textColor = OptionalColor(box.TextColor, at.Field(nameof(box.TextColor))),
+            coinColor = OptionalColor(box.CoinColor, at.Field(nameof(box.CoinColor))),
+            coinScale = box.CoinScale is null ? LayoutMultiplierBox.DefaultCoinScale : Size(box.CoinScale, at.Field(nameof(box.CoinScale))),
             createFloatingText = box.CreateFloatingText ?? false,
         };
     }

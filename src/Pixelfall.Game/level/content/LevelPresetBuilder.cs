@@ -6,8 +6,7 @@ namespace Level;
 /// <summary>Turns one entry of levels.json into a <see cref="LevelPreset"/>, loading its picture from beside the file.</summary>
 internal sealed class LevelPresetBuilder
 {
-    private static readonly LevelPreset Defaults = new();
-
+    private readonly LevelPreset _defaults = new();
     private readonly ContentFields _fields;
     private readonly string _folder;
     private readonly LevelLayoutBuilder _layouts;
@@ -22,23 +21,23 @@ internal sealed class LevelPresetBuilder
     public LevelPreset Build(LevelEntry? entry, string at)
     {
         var level = _fields.Required(entry, at, "a level object { \"sceneName\": ..., \"picture\": ..., ... }");
-        var pictureName = _fields.RequiredText(level.Picture, $"{at}.picture", "the file name of a PNG beside levels.json");
+        var pictureName = _fields.RequiredText(level.Picture, at.Field(nameof(level.Picture)), "the file name of a PNG beside levels.json");
         var preset = new LevelPreset
         {
-            sceneName = _fields.RequiredText(level.SceneName, $"{at}.sceneName", "the level's scene name"),
-            texture = LoadPicture(pictureName, $"{at}.picture"),
-            levelColors = Palette(level.Palette, $"{at}.palette"),
-            pixelSize = _fields.PositiveWhole(level.PixelSize, $"{at}.pixelSize", Defaults.pixelSize),
-            pixelScale = _fields.PositiveNumber(level.PixelScale, $"{at}.pixelScale", Defaults.pixelScale),
-            worldScale = _fields.PositiveNumber(level.WorldScale, $"{at}.worldScale", Defaults.worldScale),
-            minHealth = _fields.PositiveNumber(level.MinHealth, $"{at}.minHealth", Defaults.minHealth),
-            maxHealth = _fields.PositiveNumber(level.MaxHealth, $"{at}.maxHealth", Defaults.maxHealth),
-            layout = _layouts.Build(level.Layout, $"{at}.layout"),
+            sceneName = _fields.RequiredText(level.SceneName, at.Field(nameof(level.SceneName)), "the level's scene name"),
+            texture = LoadPicture(pictureName, at.Field(nameof(level.Picture))),
+            levelColors = Palette(level.Palette, at.Field(nameof(level.Palette))),
+            pixelSize = _fields.PositiveWhole(level.PixelSize, at.Field(nameof(level.PixelSize)), _defaults.pixelSize),
+            pixelScale = _fields.PositiveNumber(level.PixelScale, at.Field(nameof(level.PixelScale)), _defaults.pixelScale),
+            worldScale = _fields.PositiveNumber(level.WorldScale, at.Field(nameof(level.WorldScale)), _defaults.worldScale),
+            minHealth = _fields.PositiveNumber(level.MinHealth, at.Field(nameof(level.MinHealth)), _defaults.minHealth),
+            maxHealth = _fields.PositiveNumber(level.MaxHealth, at.Field(nameof(level.MaxHealth)), _defaults.maxHealth),
+            layout = _layouts.Build(level.Layout, at.Field(nameof(level.Layout))),
         };
         if (Math.Max(preset.Width, preset.Height) * (long)preset.pixelSize > LevelPreset.MaxSide)
-            throw _fields.Error($"{at}.pixelSize", $"{preset.pixelSize} makes the grid of {pictureName} {preset.Width * (long)preset.pixelSize}x{preset.Height * (long)preset.pixelSize}; expected at most {LevelPreset.MaxSide}x{LevelPreset.MaxSide} pixels");
+            throw _fields.Error(at.Field(nameof(level.PixelSize)), $"{preset.pixelSize} makes the grid of {pictureName} {preset.Width * (long)preset.pixelSize}x{preset.Height * (long)preset.pixelSize}; expected at most {LevelPreset.MaxSide}x{LevelPreset.MaxSide} pixels");
         if (preset.minHealth > preset.maxHealth)
-            throw _fields.Error($"{at}.minHealth", $"{ContentFields.Show(preset.minHealth)} is above maxHealth {ContentFields.Show(preset.maxHealth)}; expected minHealth <= maxHealth");
+            throw _fields.Error(at.Field(nameof(level.MinHealth)), $"{ContentFields.Show(preset.minHealth)} is above maxHealth {ContentFields.Show(preset.maxHealth)}; expected minHealth <= maxHealth");
         CheckPaletteCoversPicture(preset, pictureName, at);
         return preset;
     }
@@ -69,11 +68,11 @@ internal sealed class LevelPresetBuilder
         for (var i = 0; i < list.Count; i++)
         {
             var entry = _fields.Required(list[i], $"{at}[{i}]", "{ \"pixelColor\": \"#RRGGBBAA\", \"targetColor\": \"#RRGGBBAA\" }");
-            var pixelColor = _fields.Color(entry.PixelColor, $"{at}[{i}].pixelColor");
+            var pixelColor = _fields.Color(entry.PixelColor, $"{at}[{i}]".Field(nameof(entry.PixelColor)));
             // Without a target colour the entry shows its own colour (black shows as dark grey).
             palette.Add(entry.TargetColor is null
                 ? new LevelColors(pixelColor)
-                : new LevelColors { pixelColor = pixelColor, targetColor = _fields.Color(entry.TargetColor, $"{at}[{i}].targetColor") });
+                : new LevelColors { pixelColor = pixelColor, targetColor = _fields.Color(entry.TargetColor, $"{at}[{i}]".Field(nameof(entry.TargetColor))) });
         }
         return palette;
     }
@@ -82,10 +81,10 @@ internal sealed class LevelPresetBuilder
     {
         var coverage = PaletteCoverage.Check(preset);
         if (coverage.Uncovered is { } texel)
-            throw _fields.Error($"{at}.palette",
+            throw _fields.Error(at.Field(nameof(LevelEntry.Palette)),
                 $"does not cover {pictureName}: texel ({texel.X}, {texel.Y}) counted from the bottom-left has colour " +
                 $"{PaletteCoverage.Hex(preset.GetTexel(texel.X, texel.Y))} and no entry has that pixelColor");
         if (coverage.PixelCount == 0)
-            throw _fields.Error($"{at}.picture", $"{pictureName} is fully transparent; expected at least one coloured texel");
+            throw _fields.Error(at.Field(nameof(LevelEntry.Picture)), $"{pictureName} is fully transparent; expected at least one coloured texel");
     }
 }

@@ -64,7 +64,7 @@ public sealed class UpgradeSchemeContentTests : IDisposable
     [InlineData("\"MaxLevel\"", "\"NewGun\"", "schemes", "no MaxLevel scheme")]
     [InlineData("\"MaxLevel\"", "\"Gold\"", "schemes[2].schemeType", "found \"Gold\"")]
     [InlineData("\"MaxLevel\"", "\"2\"", "schemes[2].schemeType", "found \"2\"")]
-    [InlineData("\"MaxLevel\"", "2", "schemes[2].schemeType", "the name of a look")]
+    [InlineData("\"MaxLevel\"", "2", "schemes[2].schemeType", "expected text in quotes")]
     [InlineData("\"schemeType\": \"Active\", ", "", "schemes[0].schemeType", "missing")]
     [InlineData("\"background\": \"#808080\"", "\"background\": \"grey\"", "schemes[1].background", "found \"grey\"")]
     [InlineData(", \"text\": \"#FFFFFF\"", "", "schemes[0].text", "missing")]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Upgrades;
@@ -19,10 +18,6 @@ internal sealed class SchemeEntry
     public string? Text { get; set; }
 }
 
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(UpgradeSchemeFile))]
 internal sealed partial class UpgradeSchemeFileJson : JsonSerializerContext;

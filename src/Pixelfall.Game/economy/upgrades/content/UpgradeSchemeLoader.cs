@@ -20,38 +20,30 @@ public static class UpgradeSchemeLoader
     public static UpgradeVisualColorScheme[] Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, UiFolderName, FileName);
-        var file = ContentJsonReader.Read(path, UpgradeSchemeFileJson.Default.UpgradeSchemeFile, "the upgrade buttons' colour schemes", Expected);
+        var file = ContentJsonReader.Read(path, static options => new UpgradeSchemeFileJson(options).UpgradeSchemeFile, "the upgrade buttons' colour schemes");
         var fields = new ContentFields(path);
-        var entries = fields.Required(file.Schemes, "schemes", "a list of colour schemes");
+        var list = ContentJson.FieldName(nameof(file.Schemes));
+        var entries = fields.Required(file.Schemes, list, "a list of colour schemes");
         var schemes = new UpgradeVisualColorScheme[entries.Count];
         for (var i = 0; i < entries.Count; i++)
         {
-            var at = $"schemes[{i}]";
+            var at = $"{list}[{i}]";
             var entry = fields.Required(entries[i], at, "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }");
-            var type = fields.RequiredNamed<ColorSchemeType>(entry.SchemeType, $"{at}.schemeType");
+            var type = fields.RequiredNamed<ColorSchemeType>(entry.SchemeType, at.Field(nameof(entry.SchemeType)));
             for (var j = 0; j < i; j++)
-                if (schemes[j].schemeType == type) throw fields.Error($"{at}.schemeType", $"a second {type} scheme; schemes[{j}] is already {type}");
+                if (schemes[j].schemeType == type) throw fields.Error(at.Field(nameof(entry.SchemeType)), $"a second {type} scheme; {list}[{j}] is already {type}");
             schemes[i] = new UpgradeVisualColorScheme
             {
                 schemeType = type,
-                outline = fields.Color(entry.Outline, $"{at}.outline"),
-                background = fields.Color(entry.Background, $"{at}.background"),
-                foreground = fields.Color(entry.Foreground, $"{at}.foreground"),
-                text = fields.Color(entry.Text, $"{at}.text"),
+                outline = fields.Color(entry.Outline, at.Field(nameof(entry.Outline))),
+                background = fields.Color(entry.Background, at.Field(nameof(entry.Background))),
+                foreground = fields.Color(entry.Foreground, at.Field(nameof(entry.Foreground))),
+                text = fields.Color(entry.Text, at.Field(nameof(entry.Text))),
             };
         }
         foreach (var type in Required)
             if (Array.FindIndex(schemes, scheme => scheme.schemeType == type) < 0)
-                throw fields.Error("schemes", $"no {type} scheme; the buttons need {string.Join(", ", Required)}");
+                throw fields.Error(list, $"no {type} scheme; the buttons need {string.Join(", ", Required)}");
         return schemes;
     }
-
-    private static string Expected(string? field) => field switch
-    {
-        null => "colour schemes { \"schemes\": [ ... ] }",
-        "schemes" => "a list of colour schemes",
-        _ when field.EndsWith(']') => "a scheme { \"schemeType\", \"outline\", \"background\", \"foreground\", \"text\" }",
-        _ when field.EndsWith("schemeType", StringComparison.Ordinal) => "the name of a look",
-        _ => "a colour \"#RRGGBBAA\"",
-    };
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Upgrades;
@@ -31,11 +30,6 @@ internal sealed class ValueEntry
     public int? DecimalPlaces { get; set; }
 }
 
-// As for the other content: comments and trailing commas for hand editing, unknown fields refused.
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(UpgradeFile))]
 internal sealed partial class UpgradeFileJson : JsonSerializerContext;

@@ -17,20 +17,9 @@ public static class UpgradeLoader
     public static IncomeUpgrade LoadIncome(string contentFolder)
     {
         var path = Path.Combine(contentFolder, EconomyFolderName, IncomeFileName);
-        var file = ContentJsonReader.Read(path, UpgradeFileJson.Default.UpgradeFile, "the income upgrade", Expected);
+        var file = ContentJsonReader.Read(path, static options => new UpgradeFileJson(options).UpgradeFile, "the income upgrade");
         var upgrade = new IncomeUpgrade();
         new UpgradeBuilder(new ContentFields(path)).Fill(upgrade, file);
         return upgrade;
     }
-
-    private static string Expected(string? field) => field switch
-    {
-        null => "an upgrade { \"displayName\", \"saveName\", \"maxLevel\", \"cost\", \"value\" }",
-        "displayName" or "saveName" => "text",
-        "cost" => "a cost curve { \"initValue\", \"multiplierValue\", \"decimalPlaces\" }",
-        "value" => "a value curve { \"initValue\", \"valueRate\", \"isMultiplier\", \"decimalPlaces\" }",
-        _ when field.EndsWith("isMultiplier", StringComparison.Ordinal) => "true or false",
-        _ when field.EndsWith("Level", StringComparison.Ordinal) || field.EndsWith("decimalPlaces", StringComparison.Ordinal) => "a whole number",
-        _ => "a number",
-    };
 }

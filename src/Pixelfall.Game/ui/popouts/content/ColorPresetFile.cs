@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace UI;
@@ -20,11 +19,6 @@ internal sealed class ColorPresetEntry
     public string? FillbarBackground { get; set; }
 }
 
-// As for the other content: comments and trailing commas for hand editing, unknown fields refused.
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(ColorPresetFile))]
 internal sealed partial class ColorPresetFileJson : JsonSerializerContext;

@@ -26,17 +26,18 @@ public sealed class ColorPresets
     public static ColorPresets Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, SettingsFolderName, FileName);
-        var file = ContentJsonReader.Read(path, ColorPresetFileJson.Default.ColorPresetFile, "the colour presets", Expected);
+        var file = ContentJsonReader.Read(path, static options => new ColorPresetFileJson(options).ColorPresetFile, "the colour presets");
         var fields = new ContentFields(path);
-        var entries = fields.Required(file.Presets, "presets", "a list of presets");
+        var list = ContentJson.FieldName(nameof(file.Presets));
+        var entries = fields.Required(file.Presets, list, "a list of presets");
         var presets = new Dictionary<string, ColorPreset>(entries.Length, StringComparer.Ordinal);
         for (var i = 0; i < entries.Length; i++)
         {
-            var field = $"presets[{i}]";
+            var field = $"{list}[{i}]";
             var entry = entries[i] ?? throw fields.Error(field, "expected a preset, found null");
-            var name = fields.RequiredText(entry.Name, field + ".name", "the preset's name");
+            var name = fields.RequiredText(entry.Name, field.Field(nameof(entry.Name)), "the preset's name");
             if (!presets.TryAdd(name, Build(fields, entry, field)))
-                throw fields.Error(field + ".name", $"\"{name}\" is named twice; expected one preset per name");
+                throw fields.Error(field.Field(nameof(entry.Name)), $"\"{name}\" is named twice; expected one preset per name");
         }
         return new ColorPresets(path, presets);
     }
@@ -45,23 +46,14 @@ public sealed class ColorPresets
     public ColorPreset Get(string name) =>
         _presets.TryGetValue(name, out var preset)
             ? preset
-            : throw new ContentException(_path, "presets", $"no preset named \"{name}\"; the game needs one");
+            : throw new ContentException(_path, ContentJson.FieldName(nameof(ColorPresetFile.Presets)), $"no preset named \"{name}\"; the game needs one");
 
     private static ColorPreset Build(ContentFields fields, ColorPresetEntry entry, string field) => new()
     {
-        background = fields.Color(entry.Background, field + ".background"),
-        foreground = fields.Color(entry.Foreground, field + ".foreground"),
-        text = fields.Color(entry.Text, field + ".text"),
-        fillBar = fields.Color(entry.FillBar, field + ".fillBar"),
-        fillbarBackground = fields.Color(entry.FillbarBackground, field + ".fillbarBackground"),
-    };
-
-    private static string Expected(string? field) => field switch
-    {
-        null => "colour presets { \"presets\": [ { \"name\", \"background\", \"foreground\", \"text\", \"fillBar\", \"fillbarBackground\" } ] }",
-        "presets" => "a list of presets",
-        _ when field.EndsWith("]", StringComparison.Ordinal) => "a preset { \"name\", \"background\", ... }",
-        _ when field.EndsWith("name", StringComparison.Ordinal) => "text",
-        _ => "a colour \"#RRGGBBAA\" or \"#RRGGBB\"",
+        background = fields.Color(entry.Background, field.Field(nameof(entry.Background))),
+        foreground = fields.Color(entry.Foreground, field.Field(nameof(entry.Foreground))),
+        text = fields.Color(entry.Text, field.Field(nameof(entry.Text))),
+        fillBar = fields.Color(entry.FillBar, field.Field(nameof(entry.FillBar))),
+        fillbarBackground = fields.Color(entry.FillbarBackground, field.Field(nameof(entry.FillbarBackground))),
     };
 }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Utilities;
 using System.Text.Json.Serialization;
 
 namespace Weapons;
@@ -23,11 +23,11 @@ internal sealed class GunEntry
     public BonusEntry? DamageBooster { get; set; }
     public List<RecolourEntry?>? GoldSkin { get; set; }
     public BulletEntry? Bullet { get; set; }
-    public float[]? SpawnPosition { get; set; }
-    public float[]? SpawnEuler { get; set; }
-    public float[]? CameraPosition { get; set; }
+    [Numbers(3)] public float[]? SpawnPosition { get; set; }
+    [Numbers(3)] public float[]? SpawnEuler { get; set; }
+    [Numbers(3)] public float[]? CameraPosition { get; set; }
     public float? CameraSize { get; set; }
-    public float[]? PreviewBy { get; set; }
+    [Numbers(3)] public float[]? PreviewBy { get; set; }
     public float? PreviewDuration { get; set; }
     public string? PreviewEase { get; set; }
     public ModelEntry? Model { get; set; }
@@ -40,7 +40,7 @@ internal sealed class ShootEntry
     public bool? ChaosMode { get; set; }
     public bool? SingleHit { get; set; }
     public string? RadiusHitType { get; set; }
-    public float[]? RadiusDamageMultiplier { get; set; }
+    [Numbers(2)] public float[]? RadiusDamageMultiplier { get; set; }
     public float? BurstDelay { get; set; }
     public int? BurstAmount { get; set; }
     public int? ShotgunAmount { get; set; }
@@ -113,16 +113,11 @@ internal sealed class MaterialEntry
 internal sealed class ModelBoxEntry
 {
     public string? Material { get; set; }
-    public float[]? Center { get; set; }
-    public float[]? Size { get; set; }
+    [Numbers(3)] public float[]? Center { get; set; }
+    [Numbers(3)] public float[]? Size { get; set; }
     public float? Angle { get; set; }
 }
 
-// As for levels.json: comments and trailing commas for hand editing, unknown fields refused.
-[JsonSourceGenerationOptions(
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+// Read with the options every content file shares.
 [JsonSerializable(typeof(GunListFile))]
 internal sealed partial class GunFileJson : JsonSerializerContext;

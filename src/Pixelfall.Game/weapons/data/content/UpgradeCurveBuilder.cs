@@ -16,9 +16,9 @@ internal sealed class UpgradeCurveBuilder
     public void Fill(UpgradeValue target, CurveEntry? entry, string at, string bounds, bool aboveZero = false)
     {
         var curve = _fields.Shared.Required(entry, at, $"{{ \"min\": ..., \"max\": ... }} with the {bounds} at the lowest and the highest level");
-        target.minValue = Bound(curve.Min, $"{at}.min", bounds, aboveZero);
-        target.maxValue = Bound(curve.Max, $"{at}.max", bounds, aboveZero);
-        if (curve.Curve is { } keys) target.curve = Keys(keys, $"{at}.curve");
+        target.minValue = Bound(curve.Min, at.Field(nameof(curve.Min)), bounds, aboveZero);
+        target.maxValue = Bound(curve.Max, at.Field(nameof(curve.Max)), bounds, aboveZero);
+        if (curve.Curve is { } keys) target.curve = Keys(keys, at.Field(nameof(curve.Curve)));
     }
 
     private float Bound(float? value, string field, string bounds, bool aboveZero)
@@ -35,15 +35,15 @@ internal sealed class UpgradeCurveBuilder
         {
             var field = $"{at}[{i}]";
             var key = _fields.Shared.Required(entries[i], field, "a key { \"time\": ..., \"value\": ... }");
-            if (key.Time is null) throw _fields.Error($"{field}.time", "missing; expected the key's time, 0 at the lowest level and 1 at the highest");
-            if (key.Value is null) throw _fields.Error($"{field}.value", "missing; expected the key's value, 0 for min and 1 for max");
+            if (key.Time is null) throw _fields.Error(field.Field(nameof(key.Time)), "missing; expected the key's time, 0 at the lowest level and 1 at the highest");
+            if (key.Value is null) throw _fields.Error(field.Field(nameof(key.Value)), "missing; expected the key's value, 0 for min and 1 for max");
             keys[i] = new Keyframe(
-                _fields.Shared.Number(key.Time, $"{field}.time", 0f),
-                _fields.Shared.Number(key.Value, $"{field}.value", 0f),
-                _fields.Shared.Number(key.InTangent, $"{field}.inTangent", 0f),
-                _fields.Shared.Number(key.OutTangent, $"{field}.outTangent", 0f));
+                _fields.Shared.Number(key.Time, field.Field(nameof(key.Time)), 0f),
+                _fields.Shared.Number(key.Value, field.Field(nameof(key.Value)), 0f),
+                _fields.Shared.Number(key.InTangent, field.Field(nameof(key.InTangent)), 0f),
+                _fields.Shared.Number(key.OutTangent, field.Field(nameof(key.OutTangent)), 0f));
             if (i > 0 && keys[i].Time <= keys[i - 1].Time)
-                throw _fields.Error($"{field}.time", $"{ContentFields.Show(keys[i].Time)} is not after the time of key {i - 1} ({ContentFields.Show(keys[i - 1].Time)}); expected keys in rising time");
+                throw _fields.Error(field.Field(nameof(key.Time)), $"{ContentFields.Show(keys[i].Time)} is not after the time of key {i - 1} ({ContentFields.Show(keys[i - 1].Time)}); expected keys in rising time");
         }
         return new KeyframeCurve(keys);
     }

@@ -29,22 +29,24 @@ public sealed class WeaponCatalog
     {
         var path = Path.Combine(contentFolder, GunsFolderName, ListFileName);
         var fields = new GunFields(new ContentFields(path));
-        var entries = fields.Shared.Required(GunListReader.Read(path).Guns, "guns", "a list of guns in catalogue order");
-        if (entries.Count == 0) throw fields.Error("guns", "empty; expected at least the starting gun");
+        var list = ContentJson.FieldName(nameof(GunListFile.Guns));
+        var file = ContentJsonReader.Read(path, static options => new GunFileJson(options).GunListFile, "the gun list");
+        var entries = fields.Shared.Required(file.Guns, list, "a list of guns in catalogue order");
+        if (entries.Count == 0) throw fields.Error(list, "empty; expected at least the starting gun");
 
         // Ids first: a repeated id is the mistake to report, not what the gun of that id may lack.
         var positionById = new Dictionary<int, int>(entries.Count);
         for (var i = 0; i < entries.Count; i++)
             if (entries[i]?.Id is { } id && !positionById.TryAdd(id, i))
-                throw fields.Error($"guns[{i}].id", $"{id} is already the id of guns[{positionById[id]}]; expected a unique id");
+                throw fields.Error($"{list}[{i}]".Field(nameof(GunEntry.Id)), $"{id} is already the id of {list}[{positionById[id]}]; expected a unique id");
 
         var builder = new WeaponTemplateBuilder(fields);
         var weapons = new WeaponTemplate[entries.Count];
-        for (var i = 0; i < weapons.Length; i++) weapons[i] = builder.Build(entries[i], $"guns[{i}]");
+        for (var i = 0; i < weapons.Length; i++) weapons[i] = builder.Build(entries[i], $"{list}[{i}]");
         // Guns are earned one after another by id and the id counts against the list's length.
         for (var id = 0; id < weapons.Length; id++)
             if (!positionById.ContainsKey(id))
-                throw fields.Error("guns", $"no gun has id {id}; expected the ids 0 to {weapons.Length - 1}, 0 the starting gun");
+                throw fields.Error(list, $"no gun has id {id}; expected the ids 0 to {weapons.Length - 1}, 0 the starting gun");
         return new WeaponCatalog(weapons);
     }
 }

@@ -15,9 +15,9 @@ internal sealed class WeaponModelBuilder
     public WeaponModel Build(ModelEntry? entry, string at)
     {
         var model = _fields.Shared.Required(entry, at, "{ \"materials\": [...], \"boxes\": [...] }");
-        var materials = Materials(model.Materials, $"{at}.materials");
-        var boxes = _fields.Shared.Required(model.Boxes, $"{at}.boxes", "a list of boxes { \"material\": ..., \"center\": [x, y, z], \"size\": [x, y, z] }");
-        if (boxes.Count == 0) throw _fields.Error($"{at}.boxes", "empty; expected at least one box");
+        var materials = Materials(model.Materials, at.Field(nameof(model.Materials)));
+        var boxes = _fields.Shared.Required(model.Boxes, at.Field(nameof(model.Boxes)), "a list of boxes { \"material\": ..., \"center\": [x, y, z], \"size\": [x, y, z] }");
+        if (boxes.Count == 0) throw _fields.Error(at.Field(nameof(model.Boxes)), "empty; expected at least one box");
 
         var built = new BoxModel.Box[boxes.Count];
         for (var i = 0; i < built.Length; i++) built[i] = Box(boxes[i], $"{at}.boxes[{i}]", materials);
@@ -42,10 +42,10 @@ internal sealed class WeaponModelBuilder
         {
             var field = $"{at}[{i}]";
             var entry = _fields.Shared.Required(list[i], field, "a material { \"name\": ..., \"color\": ... }");
-            var name = _fields.Shared.RequiredText(entry.Name, $"{field}.name", "the material's name (\"barrel\", \"body\" ...)");
+            var name = _fields.Shared.RequiredText(entry.Name, field.Field(nameof(entry.Name)), "the material's name (\"barrel\", \"body\" ...)");
             for (var earlier = 0; earlier < i; earlier++)
-                if (materials[earlier].Name == name) throw _fields.Error($"{field}.name", $"\"{name}\" is already the name of {at}[{earlier}]; expected a unique name");
-            materials[i] = new Material(name, _fields.Shared.Color(entry.Color, $"{field}.color"));
+                if (materials[earlier].Name == name) throw _fields.Error(field.Field(nameof(entry.Name)), $"\"{name}\" is already the name of {at}[{earlier}]; expected a unique name");
+            materials[i] = new Material(name, _fields.Shared.Color(entry.Color, field.Field(nameof(entry.Color))));
         }
         return materials;
     }
@@ -53,12 +53,12 @@ internal sealed class WeaponModelBuilder
     private BoxModel.Box Box(ModelBoxEntry? entry, string at, Material[] materials)
     {
         var box = _fields.Shared.Required(entry, at, "a box { \"material\": ..., \"center\": [x, y, z], \"size\": [x, y, z] }");
-        var slot = Slot(box.Material, $"{at}.material", materials);
-        var center = _fields.Shared.Vector(box.Center, $"{at}.center");
-        var size = _fields.Shared.Vector(box.Size, $"{at}.size");
+        var slot = Slot(box.Material, at.Field(nameof(box.Material)), materials);
+        var center = _fields.Shared.Vector(box.Center, at.Field(nameof(box.Center)));
+        var size = _fields.Shared.Vector(box.Size, at.Field(nameof(box.Size)));
         if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
-            throw _fields.Error($"{at}.size", $"expected three numbers above 0, found [{ContentFields.Show(size.X)}, {ContentFields.Show(size.Y)}, {ContentFields.Show(size.Z)}]");
-        var angle = _fields.Shared.Number(box.Angle, $"{at}.angle", 0f);
+            throw _fields.Error(at.Field(nameof(box.Size)), $"expected three numbers above 0, found [{ContentFields.Show(size.X)}, {ContentFields.Show(size.Y)}, {ContentFields.Show(size.Z)}]");
+        var angle = _fields.Shared.Number(box.Angle, at.Field(nameof(box.Angle)), 0f);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * (MathF.PI / 180f));
         return new BoxModel.Box(center, size, rotation, slot);
     }

@@ -1,12 +1,12 @@
 using Level;
+using Utilities;
 
 namespace Weapons;
 
 /// <summary>Turns one entry of guns.json into a <see cref="WeaponTemplate"/>: stats, curves, bonuses, gold skin and model.</summary>
 internal sealed class WeaponTemplateBuilder
 {
-    private static readonly WeaponStats Defaults = new(0);
-
+    private readonly WeaponStats _defaults = new(0);
     private readonly GunFields _fields;
     private readonly ShootSettingsBuilder _shootSettings;
     private readonly UpgradeCurveBuilder _curves;
@@ -26,44 +26,44 @@ internal sealed class WeaponTemplateBuilder
     {
         var shared = _fields.Shared;
         var gun = shared.Required(entry, at, "a gun object { \"id\": ..., \"name\": ..., \"upgrades\": ..., \"model\": ... }");
-        if (gun.Id is not { } id) throw _fields.Error($"{at}.id", "missing; expected the gun's id, a whole number from 0");
-        if (id < 0) throw _fields.Error($"{at}.id", $"expected a whole number of 0 or more, found {id}");
+        if (gun.Id is not { } id) throw _fields.Error(at.Field(nameof(gun.Id)), "missing; expected the gun's id, a whole number from 0");
+        if (id < 0) throw _fields.Error(at.Field(nameof(gun.Id)), $"expected a whole number of 0 or more, found {id}");
 
         var stats = new WeaponStats(id)
         {
-            weaponName = shared.RequiredText(gun.Name, $"{at}.name", "the gun's display name"),
-            shootKey = _fields.Shared.Named(gun.ShootKey, $"{at}.shootKey", Defaults.shootKey),
-            shootSettings = _shootSettings.Build(gun.Shoot, $"{at}.shoot"),
-            bullet = Bullet(gun.Bullet, $"{at}.bullet"),
-            spawnPosition = _fields.Vector(gun.SpawnPosition, $"{at}.spawnPosition", Defaults.spawnPosition),
-            spawnEuler = _fields.Vector(gun.SpawnEuler, $"{at}.spawnEuler", Defaults.spawnEuler),
-            cameraPosition = _fields.Vector(gun.CameraPosition, $"{at}.cameraPosition", Defaults.cameraPosition),
-            cameraSize = shared.PositiveNumber(gun.CameraSize, $"{at}.cameraSize", Defaults.cameraSize),
-            previewBy = _fields.Vector(gun.PreviewBy, $"{at}.previewBy", Defaults.previewBy),
-            previewDuration = shared.PositiveNumber(gun.PreviewDuration, $"{at}.previewDuration", Defaults.previewDuration),
-            preivewEase = _fields.Shared.Named(gun.PreviewEase, $"{at}.previewEase", Defaults.preivewEase),
+            weaponName = shared.RequiredText(gun.Name, at.Field(nameof(gun.Name)), "the gun's display name"),
+            shootKey = _fields.Shared.Named(gun.ShootKey, at.Field(nameof(gun.ShootKey)), _defaults.shootKey),
+            shootSettings = _shootSettings.Build(gun.Shoot, at.Field(nameof(gun.Shoot))),
+            bullet = Bullet(gun.Bullet, at.Field(nameof(gun.Bullet))),
+            spawnPosition = _fields.Vector(gun.SpawnPosition, at.Field(nameof(gun.SpawnPosition)), _defaults.spawnPosition),
+            spawnEuler = _fields.Vector(gun.SpawnEuler, at.Field(nameof(gun.SpawnEuler)), _defaults.spawnEuler),
+            cameraPosition = _fields.Vector(gun.CameraPosition, at.Field(nameof(gun.CameraPosition)), _defaults.cameraPosition),
+            cameraSize = shared.PositiveNumber(gun.CameraSize, at.Field(nameof(gun.CameraSize)), _defaults.cameraSize),
+            previewBy = _fields.Vector(gun.PreviewBy, at.Field(nameof(gun.PreviewBy)), _defaults.previewBy),
+            previewDuration = shared.PositiveNumber(gun.PreviewDuration, at.Field(nameof(gun.PreviewDuration)), _defaults.previewDuration),
+            preivewEase = _fields.Shared.Named(gun.PreviewEase, at.Field(nameof(gun.PreviewEase)), _defaults.preivewEase),
         };
-        Upgrades(stats, gun.Upgrades, $"{at}.upgrades");
-        stats.tree.goldUpgrade = _bonuses.Build(gun.GoldUpgrade, $"{at}.goldUpgrade", stats.tree.goldUpgrade);
-        stats.tree.damageBooster = _bonuses.Build(gun.DamageBooster, $"{at}.damageBooster", stats.tree.damageBooster);
+        Upgrades(stats, gun.Upgrades, at.Field(nameof(gun.Upgrades)));
+        stats.tree.goldUpgrade = _bonuses.Build(gun.GoldUpgrade, at.Field(nameof(gun.GoldUpgrade)), stats.tree.goldUpgrade);
+        stats.tree.damageBooster = _bonuses.Build(gun.DamageBooster, at.Field(nameof(gun.DamageBooster)), stats.tree.damageBooster);
 
-        var model = _models.Build(gun.Model, $"{at}.model");
-        stats.skin.goldUpgrades = GoldSkin(gun.GoldSkin, $"{at}.goldSkin", model);
-        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, $"{at}.unlockPixels"));
+        var model = _models.Build(gun.Model, at.Field(nameof(gun.Model)));
+        stats.skin.goldUpgrades = GoldSkin(gun.GoldSkin, at.Field(nameof(gun.GoldSkin)), model);
+        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))));
     }
 
     private void Upgrades(WeaponStats stats, UpgradesEntry? entry, string at)
     {
         var upgrades = _fields.Shared.Required(entry, at, "{ \"maxPower\": ..., \"maxSpeed\": ..., \"bulletSpeed\": ..., ... }");
-        stats.save.maxPower = MaxLevel(upgrades.MaxPower, $"{at}.maxPower");
-        stats.save.maxSpeed = MaxLevel(upgrades.MaxSpeed, $"{at}.maxSpeed");
+        stats.save.maxPower = MaxLevel(upgrades.MaxPower, at.Field(nameof(upgrades.MaxPower)));
+        stats.save.maxSpeed = MaxLevel(upgrades.MaxSpeed, at.Field(nameof(upgrades.MaxSpeed)));
         var tree = stats.tree;
-        _curves.Fill(tree.bulletSpeed, upgrades.BulletSpeed, $"{at}.bulletSpeed", "bullet speed in units per second", aboveZero: true);
-        _curves.Fill(tree.shootSpeed, upgrades.ShootSpeed, $"{at}.shootSpeed", "seconds between shots", aboveZero: true);
-        _curves.Fill(tree.powerDamage, upgrades.PowerDamage, $"{at}.powerDamage", "damage of one hit");
-        _curves.Fill(tree.radius, upgrades.Radius, $"{at}.radius", "radius of area damage");
-        _curves.Fill(stats.save.powerCost, upgrades.PowerCost, $"{at}.powerCost", "price of the next power level");
-        _curves.Fill(stats.save.speedCost, upgrades.SpeedCost, $"{at}.speedCost", "price of the next speed level");
+        _curves.Fill(tree.bulletSpeed, upgrades.BulletSpeed, at.Field(nameof(upgrades.BulletSpeed)), "bullet speed in units per second", aboveZero: true);
+        _curves.Fill(tree.shootSpeed, upgrades.ShootSpeed, at.Field(nameof(upgrades.ShootSpeed)), "seconds between shots", aboveZero: true);
+        _curves.Fill(tree.powerDamage, upgrades.PowerDamage, at.Field(nameof(upgrades.PowerDamage)), "damage of one hit");
+        _curves.Fill(tree.radius, upgrades.Radius, at.Field(nameof(upgrades.Radius)), "radius of area damage");
+        _curves.Fill(stats.save.powerCost, upgrades.PowerCost, at.Field(nameof(upgrades.PowerCost)), "price of the next power level");
+        _curves.Fill(stats.save.speedCost, upgrades.SpeedCost, at.Field(nameof(upgrades.SpeedCost)), "price of the next speed level");
     }
 
     // The curves divide by the highest level, so a gun needs at least one level of each kind.
@@ -88,8 +88,8 @@ internal sealed class WeaponTemplateBuilder
     {
         var look = new BulletLook();
         if (entry is null) return look;
-        look.size = _fields.Shared.PositiveNumber(entry.Size, $"{at}.size", look.size);
-        if (entry.Color is not null) look.color = _fields.Shared.Color(entry.Color, $"{at}.color");
+        look.size = _fields.Shared.PositiveNumber(entry.Size, at.Field(nameof(entry.Size)), look.size);
+        if (entry.Color is not null) look.color = _fields.Shared.Color(entry.Color, at.Field(nameof(entry.Color)));
         return look;
     }
 
@@ -103,8 +103,8 @@ internal sealed class WeaponTemplateBuilder
             var entry = _fields.Shared.Required(list[i], field, "a recolouring { \"material\": ..., \"color\": ... }");
             modifiers[i] = new WeaponModifier
             {
-                meshIndex = _models.Slot(entry.Material, $"{field}.material", model.Materials),
-                meshColor = _fields.Shared.Color(entry.Color, $"{field}.color"),
+                meshIndex = _models.Slot(entry.Material, field.Field(nameof(entry.Material)), model.Materials),
+                meshColor = _fields.Shared.Color(entry.Color, field.Field(nameof(entry.Color))),
             };
         }
         return modifiers;
