@@ -23,7 +23,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
     /// <summary>The settings of every test group.</summary>
     public AdSettings[] adSettingsByAB = Array.Empty<AdSettings>();
 
-    private AdSettings? currentAdsSettings;
+    private AdSettings? _currentAdsSettings;
 
     /// <summary>True once <see cref="LoadAds"/> has run.</summary>
     public bool adsLoaded;
@@ -49,7 +49,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
     /// <summary>Developer aid: every readiness question answers true, so the offers that wait for an ad show.</summary>
     public bool adsReady;
 
-    public AdSettings? CurrentAdsSettings => currentAdsSettings;
+    public AdSettings? CurrentAdsSettings => _currentAdsSettings;
 
     /// <summary>An interstitial was asked for; a provider would show one here.</summary>
     public event Action<AdPlacement>? InterstitialRequested;
@@ -83,7 +83,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
         adsLoaded = true;
         var first = !Store.HasKey(SAVE_FIRST_GAME);
         if (first) Store.SetInt(SAVE_FIRST_GAME, 1);
-        if (currentAdsSettings is not { } settings)
+        if (_currentAdsSettings is not { } settings)
         {
             Log.Error($"There are no ad settings for {GameManager.instance!.GetABTest()}; interstitials and the banner stay off.");
             return;
@@ -96,35 +96,35 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
 
     public void RequestBanner()
     {
-        if (currentAdsSettings is { reviewMode: false, bannerIsActive: true })
+        if (_currentAdsSettings is { reviewMode: false, bannerIsActive: true })
             StartTask(new TimedTask(WaitAndDisplayBanner(displayBannerDelay)));
     }
 
     public void ResetInterstitialInterval()
     {
-        if (currentAdsSettings is null) return;
-        interstitialCurrentDelay = currentAdsSettings.interstitialInterval;
+        if (_currentAdsSettings is null) return;
+        interstitialCurrentDelay = _currentAdsSettings.interstitialInterval;
         notificationCurrentDisplayed = false;
     }
 
     public void ResetInterstitialFrequency()
     {
-        if (currentAdsSettings is null) return;
-        interstitialCurrentFrequency = currentAdsSettings.adInterstitialDependency == AdInterstitialDependency.AND
-            ? currentAdsSettings.interstitialFrequency
+        if (_currentAdsSettings is null) return;
+        interstitialCurrentFrequency = _currentAdsSettings.adInterstitialDependency == AdInterstitialDependency.AND
+            ? _currentAdsSettings.interstitialFrequency
             : 0;
     }
 
     private void SetupAdsSettings()
     {
         var group = GameManager.instance!.GetABTest();
-        currentAdsSettings = Array.Find(adSettingsByAB, settings => settings.abTest == group);
+        _currentAdsSettings = Array.Find(adSettingsByAB, settings => settings.abTest == group);
     }
 
     /// <summary>The step for an interval that has run out: show, skip or reload the count, then start the next interval.</summary>
     internal void DisplayInterstitialInterval()
     {
-        if (currentAdsSettings is not { } settings) return;
+        if (_currentAdsSettings is not { } settings) return;
         if (interstitialCurrentShowDelay == 0)
         {
             if (settings.adInterstitialDependency == AdInterstitialDependency.OR)
@@ -147,7 +147,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
 
     internal void ModifyAdPopout(bool value)
     {
-        if (currentAdsSettings is not { showAdPopoutTimer: true }) return;
+        if (_currentAdsSettings is not { showAdPopoutTimer: true }) return;
         Log.Info($"ModifyAdPopout({value})");
         adPopout?.SetActive(value);
         if (!value || adText is null) return;

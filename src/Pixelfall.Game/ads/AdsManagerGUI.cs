@@ -25,20 +25,20 @@ public sealed class AdsManagerGUI : Singleton<AdsManagerGUI>
         FontSize = 25f,
     };
 
-    private readonly CachedText<bool> reviewMode = new("ReviewMode: {0}");
-    private readonly CachedText<float> interval = new("Interval: {0}");
-    private readonly CachedText<int> frequency = new("Frequency: {0}");
-    private readonly CachedText<AdInterstitialDependency> dependency = new("Dependency: {0}");
-    private readonly CachedText<int> firstShow = new("FirstShow: {0}");
-    private readonly CachedText<bool> isActive = new("IsActive: {0}");
-    private readonly CachedText<bool> bannerIsActive = new("BannerIsActive: {0}");
-    private readonly CachedText<bool> resetIntQueue = new("ResetIntQueue: {0}");
-    private readonly CachedText<float> currentDelay = new("Interval Delay: {0}");
-    private readonly CachedText<int> currentFrequency = new("Interval Frequency: {0}");
+    private readonly CachedText<bool> _reviewMode = new("ReviewMode: {0}");
+    private readonly CachedText<float> _interval = new("Interval: {0}");
+    private readonly CachedText<int> _frequency = new("Frequency: {0}");
+    private readonly CachedText<AdInterstitialDependency> _dependency = new("Dependency: {0}");
+    private readonly CachedText<int> _firstShow = new("FirstShow: {0}");
+    private readonly CachedText<bool> _isActive = new("IsActive: {0}");
+    private readonly CachedText<bool> _bannerIsActive = new("BannerIsActive: {0}");
+    private readonly CachedText<bool> _resetIntQueue = new("ResetIntQueue: {0}");
+    private readonly CachedText<float> _currentDelay = new("Interval Delay: {0}");
+    private readonly CachedText<int> _currentFrequency = new("Interval Frequency: {0}");
     // The skip count carries the delay's caption too, so the two are told apart by their row.
-    private readonly CachedText<int> currentShowDelay = new("Interval Delay: {0}");
-    private readonly CachedText<bool> intervalReady = new("Interval Ready: {0}");
-    private readonly CachedText<bool> rewardedReady = new("Rewarded Ready: {0}");
+    private readonly CachedText<int> _currentShowDelay = new("Interval Delay: {0}");
+    private readonly CachedText<bool> _intervalReady = new("Interval Ready: {0}");
+    private readonly CachedText<bool> _rewardedReady = new("Rewarded Ready: {0}");
 
     public AdsManagerGUI() => UiOrder = UiLayers.DebugOverlay;
 
@@ -51,20 +51,20 @@ public sealed class AdsManagerGUI : Singleton<AdsManagerGUI>
         if (AdsManager.instance is not { } ads) return;
         if (ads.CurrentAdsSettings is { } settings)
         {
-            Label(renderer, SettingsColumn, 0, reviewMode.For(settings.reviewMode));
-            Label(renderer, SettingsColumn, 1, interval.For(settings.interstitialInterval));
-            Label(renderer, SettingsColumn, 2, frequency.For(settings.interstitialFrequency));
-            Label(renderer, SettingsColumn, 3, dependency.For(settings.adInterstitialDependency));
-            Label(renderer, SettingsColumn, 4, firstShow.For(settings.interstitialFirstShowDelay));
-            Label(renderer, SettingsColumn, 5, isActive.For(settings.interstitialsIsActive));
-            Label(renderer, SettingsColumn, 6, bannerIsActive.For(settings.bannerIsActive));
-            Label(renderer, SettingsColumn, 7, resetIntQueue.For(settings.rewardedResetIntQueue));
+            Label(renderer, SettingsColumn, 0, _reviewMode.For(settings.reviewMode));
+            Label(renderer, SettingsColumn, 1, _interval.For(settings.interstitialInterval));
+            Label(renderer, SettingsColumn, 2, _frequency.For(settings.interstitialFrequency));
+            Label(renderer, SettingsColumn, 3, _dependency.For(settings.adInterstitialDependency));
+            Label(renderer, SettingsColumn, 4, _firstShow.For(settings.interstitialFirstShowDelay));
+            Label(renderer, SettingsColumn, 5, _isActive.For(settings.interstitialsIsActive));
+            Label(renderer, SettingsColumn, 6, _bannerIsActive.For(settings.bannerIsActive));
+            Label(renderer, SettingsColumn, 7, _resetIntQueue.For(settings.rewardedResetIntQueue));
         }
-        Label(renderer, PacingColumn, 0, currentDelay.For(ads.interstitialCurrentDelay));
-        Label(renderer, PacingColumn, 1, currentFrequency.For(ads.interstitialCurrentFrequency));
-        Label(renderer, PacingColumn, 2, currentShowDelay.For(ads.interstitialCurrentShowDelay));
-        Label(renderer, PacingColumn, 3, intervalReady.For(ads.InterstitialIntervalIsAvailable(AdType.Interstitial, AdPlacement.IS_Interval)));
-        Label(renderer, PacingColumn, 4, rewardedReady.For(ads.AdIsReady(AdType.Rewarded, AdPlacement.Test_Placement)));
+        Label(renderer, PacingColumn, 0, _currentDelay.For(ads.interstitialCurrentDelay));
+        Label(renderer, PacingColumn, 1, _currentFrequency.For(ads.interstitialCurrentFrequency));
+        Label(renderer, PacingColumn, 2, _currentShowDelay.For(ads.interstitialCurrentShowDelay));
+        Label(renderer, PacingColumn, 3, _intervalReady.For(ads.InterstitialIntervalIsAvailable(AdType.Interstitial, AdPlacement.IS_Interval)));
+        Label(renderer, PacingColumn, 4, _rewardedReady.For(ads.AdIsReady(AdType.Rewarded, AdPlacement.Test_Placement)));
     }
 
     private void Label(IRenderBackend renderer, int column, int row, string text)

@@ -17,8 +17,8 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     /// <summary>Seconds after a gun is equipped before its gold skin is offered.</summary>
     public float goldSkinOfferDelay = 15f;
 
-    private Dictionary<int, WeaponTemplate> weaponsPerID = new();
-    private bool dictionaryInitalized;
+    private Dictionary<int, WeaponTemplate> _weaponsPerID = new();
+    private bool _dictionaryInitalized;
 
     /// <summary>
     /// The selected gun changed: the weapon controller rebuilds the gun on screen and the upgrade buttons
@@ -40,8 +40,8 @@ public sealed class WeaponManager : Singleton<WeaponManager>
 
     public WeaponTemplate GetWeapon(int index)
     {
-        if (!dictionaryInitalized) InitializeDictionary();
-        return weaponsPerID[index];
+        if (!_dictionaryInitalized) InitializeDictionary();
+        return _weaponsPerID[index];
     }
 
     public WeaponTemplate GetCurrentWeapon() => GetWeapon(GetSelectedWeaponIndex());
@@ -52,14 +52,14 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     public bool WeaponExistInSave()
     {
         var next = GetCurrentWeapon().stats.weaponIndex + 1;
-        return weaponsPerID.ContainsKey(next) && !IsUnlocked(next);
+        return _weaponsPerID.ContainsKey(next) && !IsUnlocked(next);
     }
 
     private void InitializeDictionary()
     {
-        weaponsPerID = new Dictionary<int, WeaponTemplate>(weapons.Length);
-        foreach (var weapon in weapons) weaponsPerID[weapon.stats.weaponIndex] = weapon;
-        dictionaryInitalized = true;
+        _weaponsPerID = new Dictionary<int, WeaponTemplate>(weapons.Length);
+        foreach (var weapon in weapons) _weaponsPerID[weapon.stats.weaponIndex] = weapon;
+        _dictionaryInitalized = true;
     }
 
     // Selection and equipping
@@ -67,9 +67,9 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     /// <summary>The stored selection; one that names no gun of the catalogue (an older or edited save) gives gun 0.</summary>
     public int GetSelectedWeaponIndex()
     {
-        if (!dictionaryInitalized) InitializeDictionary();
+        if (!_dictionaryInitalized) InitializeDictionary();
         var stored = Store.GetInt(WeaponKeys.SELECTED_WEAPON);
-        return weaponsPerID.ContainsKey(stored) || weaponsPerID.Count == 0
+        return _weaponsPerID.ContainsKey(stored) || _weaponsPerID.Count == 0
             ? stored
             : StoredIds.Replaced(Store, WeaponKeys.SELECTED_WEAPON, stored, 0, "a gun of the game");
     }
@@ -137,7 +137,7 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     // Discovery
 
     public void SetDiscoveryStatus(int weaponIndex, DiscoveryStatus discoveryStatus) =>
-        weaponsPerID[weaponIndex].stats.SetDiscoveryStatus(discoveryStatus);
+        _weaponsPerID[weaponIndex].stats.SetDiscoveryStatus(discoveryStatus);
 
     /// <summary>The status of the gun with this id; <see cref="DiscoveryStatus.None"/> when no gun has it.</summary>
     public DiscoveryStatus GetDiscoveryStatus(int weaponIndex)

@@ -6,23 +6,23 @@ namespace Utilities;
 /// </summary>
 public sealed class Locker
 {
-    private readonly List<string> currentTags = new();
-    private readonly bool overrideSameTags = true;
+    private readonly List<string> _currentTags = new();
+    private readonly bool _overrideSameTags = true;
 
-    public Locker(bool overrideSameTags) => this.overrideSameTags = overrideSameTags;
+    public Locker(bool overrideSameTags) => _overrideSameTags = overrideSameTags;
 
     public void AddTag(string tag)
     {
         var key = GetTag(tag);
-        if (!overrideSameTags && currentTags.Contains(key)) return;
-        currentTags.Add(key);
+        if (!_overrideSameTags && _currentTags.Contains(key)) return;
+        _currentTags.Add(key);
     }
 
-    public void RemoveTag(string tag) => currentTags.Remove(GetTag(tag));
+    public void RemoveTag(string tag) => _currentTags.Remove(GetTag(tag));
 
-    public bool Contains(string tag) => currentTags.Contains(GetTag(tag));
+    public bool Contains(string tag) => _currentTags.Contains(GetTag(tag));
 
-    public bool IsLocked() => currentTags.Count > 0;
+    public bool IsLocked() => _currentTags.Count > 0;
 
     private static string GetTag(string tag) => tag.ToUpperInvariant();
 }

@@ -10,11 +10,11 @@ namespace Pool;
 /// </summary>
 public sealed class Pool<T> : IEnumerable<T> where T : Component
 {
-    private readonly Stack<T> members;
-    private readonly HashSet<T> unavailable;
-    private readonly Template<T> template;
-    private readonly SceneNode? parent;
-    private readonly PoolShelf? shelf;
+    private readonly Stack<T> _members;
+    private readonly HashSet<T> _unavailable;
+    private readonly Template<T> _template;
+    private readonly SceneNode? _parent;
+    private readonly PoolShelf? _shelf;
 
     public Pool(Template<T> template, SceneNode? parent, int poolSize) : this(null, template, parent, poolSize)
     {
@@ -29,32 +29,32 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
 
     private Pool(PoolShelf? shelf, Template<T> template, SceneNode? parent, int poolSize)
     {
-        members = new Stack<T>(poolSize);
-        unavailable = new HashSet<T>(poolSize);
-        this.template = template;
-        this.parent = parent;
-        this.shelf = shelf;
+        _members = new Stack<T>(poolSize);
+        _unavailable = new HashSet<T>(poolSize);
+        _template = template;
+        _parent = parent;
+        _shelf = shelf;
         for (var i = 0; i < poolSize; i++) Create();
     }
 
     /// <summary>An idle member, or a new one when none is idle; it comes back as it was made or released.</summary>
     public T Allocate()
     {
-        var member = members.Count > 0 ? members.Pop() : MakeMember();
-        unavailable.Add(member);
+        var member = _members.Count > 0 ? _members.Pop() : MakeMember();
+        _unavailable.Add(member);
         return member;
     }
 
     public void Release(T member)
     {
-        members.Push(member);
-        unavailable.Remove(member);
+        _members.Push(member);
+        _unavailable.Remove(member);
     }
 
     /// <summary>Members handed out and not yet released.</summary>
-    public int CurrentAmount() => unavailable.Count;
+    public int CurrentAmount() => _unavailable.Count;
 
-    public Stack<T>.Enumerator GetEnumerator() => members.GetEnumerator();
+    public Stack<T>.Enumerator GetEnumerator() => _members.GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
@@ -63,24 +63,24 @@ public sealed class Pool<T> : IEnumerable<T> where T : Component
     private T Create()
     {
         var member = MakeMember();
-        members.Push(member);
+        _members.Push(member);
         return member;
     }
 
     private T MakeMember()
     {
-        var member = shelf?.Take(template, parent) ?? SceneObjects.GOInstantiate(template, parent, false);
+        var member = _shelf?.Take(_template, _parent) ?? SceneObjects.GOInstantiate(_template, _parent, false);
         member.Node.SetActive(false);
         return member;
     }
 
     private void PutBackOnShelf(Scene scene)
     {
-        if (scene != parent!.Scene) return;
-        parent.Graph.SceneUnloading -= PutBackOnShelf;
-        foreach (var member in members) shelf!.Put(template.Name, member);
-        foreach (var member in unavailable) shelf!.Put(template.Name, member);
-        members.Clear();
-        unavailable.Clear();
+        if (scene != _parent!.Scene) return;
+        _parent.Graph.SceneUnloading -= PutBackOnShelf;
+        foreach (var member in _members) _shelf!.Put(_template.Name, member);
+        foreach (var member in _unavailable) _shelf!.Put(_template.Name, member);
+        _members.Clear();
+        _unavailable.Clear();
     }
 }

@@ -14,11 +14,11 @@ public sealed class PoolShelf : Singleton<PoolShelf>
 {
     private const int StockPerFrame = 128;
 
-    private readonly Dictionary<string, Stack<Component>> idle = new();
-    private Stack<Component>? stocking;
-    private int stockTarget;
-    private Func<Component>? stockOne;
-    private Action? onStocked;
+    private readonly Dictionary<string, Stack<Component>> _idle = new();
+    private Stack<Component>? _stocking;
+    private int _stockTarget;
+    private Func<Component>? _stockOne;
+    private Action? _onStocked;
 
     /// <summary>The host's shelf, made the first time a level asks for it; it outlives every scene.</summary>
     public static PoolShelf Of(SceneGraph graph)
@@ -30,12 +30,12 @@ public sealed class PoolShelf : Singleton<PoolShelf>
     }
 
     /// <summary>Members of the template waiting for a level.</summary>
-    public int IdleCount(string templateName) => idle.TryGetValue(templateName, out var members) ? members.Count : 0;
+    public int IdleCount(string templateName) => _idle.TryGetValue(templateName, out var members) ? members.Count : 0;
 
     /// <summary>An idle member of the template moved under <paramref name="parent"/>, still hidden; none when none waits.</summary>
     public T? Take<T>(Template<T> template, SceneNode? parent) where T : Component
     {
-        if (!idle.TryGetValue(template.Name, out var members)) return null;
+        if (!_idle.TryGetValue(template.Name, out var members)) return null;
         while (members.TryPop(out var member))
         {
             if (member.IsDestroyed || member.Node.IsDestroyed || member is not T kept) continue;
@@ -52,10 +52,10 @@ public sealed class PoolShelf : Singleton<PoolShelf>
     /// </summary>
     public void Stock<T>(Template<T> template, int idleCount, Action? stocked = null) where T : Component
     {
-        stocking = Members(template.Name);
-        stockTarget = idleCount;
-        onStocked = stocked;
-        stockOne = () =>
+        _stocking = Members(template.Name);
+        _stockTarget = idleCount;
+        _onStocked = stocked;
+        _stockOne = () =>
         {
             var member = SceneObjects.GOInstantiate(template, Node, false);
             member.Node.SetActive(false);
@@ -65,12 +65,12 @@ public sealed class PoolShelf : Singleton<PoolShelf>
 
     protected override void Update()
     {
-        if (stocking is null) return;
-        for (var made = 0; made < StockPerFrame && stocking.Count < stockTarget; made++) stocking.Push(stockOne!());
-        if (stocking.Count < stockTarget) return;
-        stocking = null;
-        var done = onStocked;
-        onStocked = null;
+        if (_stocking is null) return;
+        for (var made = 0; made < StockPerFrame && _stocking.Count < _stockTarget; made++) _stocking.Push(_stockOne!());
+        if (_stocking.Count < _stockTarget) return;
+        _stocking = null;
+        var done = _onStocked;
+        _onStocked = null;
         done?.Invoke();
     }
 
@@ -85,7 +85,7 @@ public sealed class PoolShelf : Singleton<PoolShelf>
 
     private Stack<Component> Members(string templateName)
     {
-        if (!idle.TryGetValue(templateName, out var members)) idle.Add(templateName, members = new Stack<Component>());
+        if (!_idle.TryGetValue(templateName, out var members)) _idle.Add(templateName, members = new Stack<Component>());
         return members;
     }
 }

@@ -12,22 +12,22 @@ namespace World;
 /// </summary>
 public sealed class KillZone : Component
 {
-    private readonly List<SceneBody> touching = new();
-    private SceneBody? zone;
+    private readonly List<SceneBody> _touching = new();
+    private SceneBody? _zone;
 
     protected override void Awake()
     {
-        zone = GetComponent<SceneBody>();
-        if (zone is null) Log.Error($"Kill zone '{Node.Name}' has no SceneBody; it kills nothing.");
+        _zone = GetComponent<SceneBody>();
+        if (_zone is null) Log.Error($"Kill zone '{Node.Name}' has no SceneBody; it kills nothing.");
     }
 
     protected override void FixedUpdate()
     {
-        if (zone is null) return;
+        if (_zone is null) return;
         var node = Node;
-        var halfExtents = zone.Collider.Size * Vector3.Abs(node.LossyScale) * 0.5f;
-        Host.Physics.OverlapBox(node.Position, halfExtents, node.Rotation, Layers.PixelMask, touching);
-        foreach (var body in touching) body.GetComponent<LevelPixel>()?.Death();
+        var halfExtents = _zone.Collider.Size * Vector3.Abs(node.LossyScale) * 0.5f;
+        Host.Physics.OverlapBox(node.Position, halfExtents, node.Rotation, Layers.PixelMask, _touching);
+        foreach (var body in _touching) body.GetComponent<LevelPixel>()?.Death();
     }
 
     protected override void OnContactBegin(in Contact contact) => contact.Other.GetComponent<LevelPixel>()?.Death();

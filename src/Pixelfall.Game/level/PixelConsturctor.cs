@@ -21,8 +21,8 @@ public sealed class PixelConsturctor : Component
     public SceneNode pixelParent = null!;
     public Material pixelMaterialPreset = null!;
 
-    private LevelPreset currentPreset = null!;
-    private PoolShelf? shelf;
+    private LevelPreset _currentPreset = null!;
+    private PoolShelf? _shelf;
 
     public int totalWidth;
     public int totalHeight;
@@ -30,7 +30,7 @@ public sealed class PixelConsturctor : Component
 
     public void CreateLevel(LevelPreset currentPreset)
     {
-        this.currentPreset = currentPreset;
+        _currentPreset = currentPreset;
         for (var i = 0; i < currentPreset.levelColors.Count; i++)
         {
             var material = pixelMaterialPreset.Clone($"{pixelMaterialPreset.Name} {i}");
@@ -69,7 +69,7 @@ public sealed class PixelConsturctor : Component
         pixelController.pixels.Clear();
     }
 
-    private PoolShelf Shelf => shelf ??= PoolShelf.Of(Node.Graph);
+    private PoolShelf Shelf => _shelf ??= PoolShelf.Of(Node.Graph);
 
     protected override void Awake() => Node.Graph.SceneUnloading += OnSceneUnloading;
 
@@ -95,13 +95,13 @@ public sealed class PixelConsturctor : Component
     {
         // Rows nearer the top of the picture are tougher: the bottom row gets 1 / Height of the health range,
         // the top row all of it.
-        var healthTime = (textureY + 1) / (float)currentPreset.Height;
-        var pixelSize = currentPreset.pixelSize;
+        var healthTime = (textureY + 1) / (float)_currentPreset.Height;
+        var pixelSize = _currentPreset.pixelSize;
         if (pixelSize <= 0) return;
 
         // Every sub-cell of a texel shares one material, colour and health, so the palette is read once.
-        var material = pixelController.pixelMaterials[currentPreset.GetLevelColorsIndex(textureX, textureY)];
-        var targetColor = currentPreset.GetColor(textureX, textureY);
+        var material = pixelController.pixelMaterials[_currentPreset.GetLevelColorsIndex(textureX, textureY)];
+        var targetColor = _currentPreset.GetColor(textureX, textureY);
         for (var j = 0; j < pixelSize; j++)
         for (var i = 0; i < pixelSize; i++)
         {
@@ -111,7 +111,7 @@ public sealed class PixelConsturctor : Component
             var coordinates = pixel.coordinates is { } reused
                 ? reused.MoveTo(finalX, finalY, totalWidth)
                 : new Coordinates(finalX, finalY, totalWidth);
-            pixel.Initalize(currentPreset, material, targetColor, healthTime, coordinates);
+            pixel.Initalize(_currentPreset, material, targetColor, healthTime, coordinates);
             totalPixels[coordinates.Index] = pixel;
             pixel.buildOrder = pixelController.pixels.Count;
             pixelController.pixels.Add(pixel);
@@ -130,7 +130,7 @@ public sealed class PixelConsturctor : Component
 
     // A little depth per cube keeps the flat picture from looking printed.
     private Vector3 GetCellPosition(int x, int y) =>
-        new(currentPreset.pixelScale * x, currentPreset.pixelScale * y, Host.Random.Range(-DepthJitter, DepthJitter));
+        new(_currentPreset.pixelScale * x, _currentPreset.pixelScale * y, Host.Random.Range(-DepthJitter, DepthJitter));
 
-    private Vector3 GetScale() => new(currentPreset.pixelScale);
+    private Vector3 GetScale() => new(_currentPreset.pixelScale);
 }

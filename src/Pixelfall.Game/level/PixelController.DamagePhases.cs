@@ -36,19 +36,19 @@ public sealed partial class PixelController
     /// <summary>The shared look of a colour at a lost fraction of health; unknown colours darken like the first.</summary>
     public Material GetDamagedMaterial(ColorRGBA color, float time)
     {
-        if (!damagePhasesInitialized) InitializeDamagePhases();
-        if (!damagePhasesByMaterial.TryGetValue(color, out var phases)) phases = damagePhasesByMaterial[pixelMaterials[0].Color];
+        if (!_damagePhasesInitialized) InitializeDamagePhases();
+        if (!_damagePhasesByMaterial.TryGetValue(color, out var phases)) phases = _damagePhasesByMaterial[pixelMaterials[0].Color];
         return phases.GetMaterial(time);
     }
 
     private void InitializeDamagePhases()
     {
-        if (damagePhasesInitialized) return;
-        damagePhasesByMaterial = new Dictionary<ColorRGBA, PixelDamagePhase>();
+        if (_damagePhasesInitialized) return;
+        _damagePhasesByMaterial = new Dictionary<ColorRGBA, PixelDamagePhase>();
         // Palette entries of one colour share the phases of the first of them.
         foreach (var material in pixelMaterials)
-            if (!damagePhasesByMaterial.ContainsKey(material.Color))
-                damagePhasesByMaterial.Add(material.Color, new PixelDamagePhase(material, DamagePhases));
-        damagePhasesInitialized = true;
+            if (!_damagePhasesByMaterial.ContainsKey(material.Color))
+                _damagePhasesByMaterial.Add(material.Color, new PixelDamagePhase(material, DamagePhases));
+        _damagePhasesInitialized = true;
     }
 }

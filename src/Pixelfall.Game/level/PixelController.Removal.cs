@@ -11,9 +11,9 @@ public sealed partial class PixelController
     private const float BurstColorShift = 0.2f;
 
     // One return action per burst, made the first time it plays, so later hits allocate nothing.
-    private readonly Dictionary<ParticleController, Action> burstReturns = new();
-    private readonly List<LevelPixel> aloneCandidates = new();
-    private readonly List<LevelPixel> aloneNeighbours = new();
+    private readonly Dictionary<ParticleController, Action> _burstReturns = new();
+    private readonly List<LevelPixel> _aloneCandidates = new();
+    private readonly List<LevelPixel> _aloneNeighbours = new();
 
     /// <summary>
     /// Takes the pixel out of the level: optionally drops its cube, optionally counts it towards the next gun,
@@ -59,26 +59,26 @@ public sealed partial class PixelController
         pixels.Remove(pixel);
     }
 
-    public void LevelPixelHit(LevelPixel pixel) => EmitParticles(hitPool, pixel.Node.Position, pixel.TargetColor());
+    public void LevelPixelHit(LevelPixel pixel) => EmitParticles(_hitPool, pixel.Node.Position, pixel.TargetColor());
 
     /// <summary>Gives a caught cube back to its pool.</summary>
     public void ReleaseWorldPixel(WorldPixel worldPixel)
     {
         worldPixel.Node.SetActive(false);
-        worldPixelsPool.Release(worldPixel);
+        _worldPixelsPool.Release(worldPixel);
     }
 
     /// <summary>Drops the pixels left with at most one live pixel in their surrounding 3 × 3 block.</summary>
     internal void FindAlonePixels()
     {
-        aloneCandidates.Clear();
-        aloneCandidates.AddRange(pixels);
-        foreach (var pixel in aloneCandidates)
+        _aloneCandidates.Clear();
+        _aloneCandidates.AddRange(pixels);
+        foreach (var pixel in _aloneCandidates)
         {
             if (pixel.IsRemoved) continue;
-            GetNeighbours(pixel, 2f, aloneNeighbours);
-            if (aloneNeighbours.Count is < 1 or > 2) continue;
-            foreach (var neighbour in aloneNeighbours) RemovePixel(neighbour, true, true);
+            GetNeighbours(pixel, 2f, _aloneNeighbours);
+            if (_aloneNeighbours.Count is < 1 or > 2) continue;
+            foreach (var neighbour in _aloneNeighbours) RemovePixel(neighbour, true, true);
         }
     }
 
@@ -87,10 +87,10 @@ public sealed partial class PixelController
         var targetColor = pixel.TargetColor();
         var position = pixel.Node.Position;
         var scale = new Vector3(currentPreset.worldScale);
-        EmitParticles(hitPool, position, targetColor);
+        EmitParticles(_hitPool, position, targetColor);
         for (var i = 0; i < amount; i++)
         {
-            var worldPixel = worldPixelsPool.Allocate();
+            var worldPixel = _worldPixelsPool.Allocate();
             // Placed and sized before it shows, so its body starts there at that size (cubes on the shelf may
             // come from a level of another scale).
             worldPixel.Node.Position = new Vector3(position.X, position.Y, WorldPixel.FallDepth);
@@ -102,7 +102,7 @@ public sealed partial class PixelController
     /// <summary>A burst at the position in a slightly lighter or darker shade; none while the limit is playing.</summary>
     private void EmitParticles(Pool<ParticleEmitter> pool, Vector3 position, ColorRGBA color)
     {
-        if (hitPool.CurrentAmount() >= particlesHitLimit) return;
+        if (_hitPool.CurrentAmount() >= _particlesHitLimit) return;
         var burst = pool.Allocate();
         burst.StartColor = CommonExtension.ModifyColor(color, Host.Random.Range(-BurstColorShift, BurstColorShift));
         burst.Node.SetActive(true);
@@ -125,10 +125,10 @@ public sealed partial class PixelController
     {
         var watcher = burst.GetComponent<ParticleController>();
         if (watcher is null) return null;
-        if (!burstReturns.TryGetValue(watcher, out var giveBack))
+        if (!_burstReturns.TryGetValue(watcher, out var giveBack))
         {
             giveBack = MakeGiveBack(watcher, burst, pool);
-            burstReturns.Add(watcher, giveBack);
+            _burstReturns.Add(watcher, giveBack);
         }
         return giveBack;
     }

@@ -28,14 +28,14 @@ public sealed partial class PixelController : Singleton<PixelController>
     /// <summary>The burst of hit and break particles; set on the level.</summary>
     internal Template<ParticleEmitter> pixelHit = null!;
 
-    private readonly int particlesHitLimit = HitPoolSize;
+    private readonly int _particlesHitLimit = HitPoolSize;
 
     public List<LevelPixel> pixels = new();
 
-    private Dictionary<ColorRGBA, PixelDamagePhase> damagePhasesByMaterial = null!;
-    private bool damagePhasesInitialized;
-    private Pool<ParticleEmitter> hitPool = null!;
-    private Pool<WorldPixel> worldPixelsPool = null!;
+    private Dictionary<ColorRGBA, PixelDamagePhase> _damagePhasesByMaterial = null!;
+    private bool _damagePhasesInitialized;
+    private Pool<ParticleEmitter> _hitPool = null!;
+    private Pool<WorldPixel> _worldPixelsPool = null!;
 
     /// <summary>
     /// A pixel's death counted towards the next gun (the amount); the weapon unlock progress
@@ -52,9 +52,9 @@ public sealed partial class PixelController : Singleton<PixelController>
     protected override void Start()
     {
         var shelf = PoolShelf.Of(Node.Graph);
-        hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize, shelf);
-        PrepareGiveBacks(hitPool);
-        worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize, shelf);
+        _hitPool = new Pool<ParticleEmitter>(pixelHit, Node, HitPoolSize, shelf);
+        PrepareGiveBacks(_hitPool);
+        _worldPixelsPool = new Pool<WorldPixel>(worldPixelTemplate, worldPixelParent, WorldPixelPoolSize, shelf);
         InitializeDamagePhases();
     }
 

@@ -12,26 +12,26 @@ namespace Gameplay;
 /// </summary>
 public sealed class GameplayManager : Singleton<GameplayManager>
 {
-    private bool victory;
-    private PixelController? pixels;
-    private Action<float>? onAllPixelsRemoved;
-    private Action? afterVictoryDelay;
+    private bool _victory;
+    private PixelController? _pixels;
+    private Action<float>? _onAllPixelsRemoved;
+    private Action? _afterVictoryDelay;
 
     protected override void Start() => GameStarted();
 
     protected override void OnDestroy()
     {
-        if (pixels is not null) pixels.AllPixelsRemoved -= onAllPixelsRemoved;
+        if (_pixels is not null) _pixels.AllPixelsRemoved -= _onAllPixelsRemoved;
     }
 
     public void GameStarted()
     {
         // Listening first: a save that removes every pixel is a victory too.
-        pixels = PixelController.instance;
-        if (pixels is not null)
+        _pixels = PixelController.instance;
+        if (_pixels is not null)
         {
-            onAllPixelsRemoved = Victory;
-            pixels.AllPixelsRemoved += onAllPixelsRemoved;
+            _onAllPixelsRemoved = Victory;
+            _pixels.AllPixelsRemoved += _onAllPixelsRemoved;
         }
         var save = PixelSaveManager.instance;
         if (save is not null && save.ContainSave()) save.LoadScene();
@@ -41,12 +41,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public void Victory(float delay)
     {
         var screens = ScreenManager.instance;
-        if (victory || screens is { currentScreen: not ScreenType.Gameplay }) return;
+        if (_victory || screens is { currentScreen: not ScreenType.Gameplay }) return;
         Host.Sdk.LevelCompleted(GetLevelIndex());
-        victory = true;
+        _victory = true;
         PixelSaveManager.instance?.ClearSave();
-        afterVictoryDelay = screens is null ? NextStage : ShowVictory;
-        StartTask(Invoker.WaitAndInvoke(afterVictoryDelay, delay));
+        _afterVictoryDelay = screens is null ? NextStage : ShowVictory;
+        StartTask(Invoker.WaitAndInvoke(_afterVictoryDelay, delay));
     }
 
     public void NextStage()

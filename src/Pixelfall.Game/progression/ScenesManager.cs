@@ -27,7 +27,7 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
     /// <summary>A level asked for at launch; it replaces the stored one for the first load only.</summary>
     public string? launchLevel;
 
-    private Dictionary<string, LevelPreset> presetsByName = new();
+    private Dictionary<string, LevelPreset> _presetsByName = new();
     private bool _initializeUI;
 
     private ISaveStore Store => Host.Store;
@@ -99,12 +99,12 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
 
     private void SetupPresets()
     {
-        presetsByName = new Dictionary<string, LevelPreset>();
+        _presetsByName = new Dictionary<string, LevelPreset>();
         for (var i = 0; i < presets.Length; i++)
         {
             var preset = presets[i];
             if (preset is null) Log.Info($"Missing preset, index: {i}");
-            else if (!presetsByName.TryAdd(preset.sceneName, preset)) Log.Info($"Duplicated preset, index: {i}");
+            else if (!_presetsByName.TryAdd(preset.sceneName, preset)) Log.Info($"Duplicated preset, index: {i}");
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class ScenesManager : Singleton<ScenesManager>, IStartupStep
         if (forceLoad) Node.Graph.LoadScene(asset.sceneName);
     }
 
-    private LevelPreset? FindScene(string sceneName) => presetsByName.GetValueOrDefault(sceneName);
+    private LevelPreset? FindScene(string sceneName) => _presetsByName.GetValueOrDefault(sceneName);
 
     private LevelPreset? FirstLevel()
     {

@@ -19,13 +19,13 @@ public class PopoutUI : Component
     protected internal UiButton activeButton = null!;
     public UiButton closeButton = null!;
 
-    private PopoutData? data;
-    private bool closing;
-    private bool hidden;
+    private PopoutData? _data;
+    private bool _closing;
+    private bool _hidden;
 
     public virtual void Setup(PopoutData data)
     {
-        this.data = data;
+        _data = data;
         activeButton.Clicked -= OnActiveClicked;
         activeButton.Clicked += OnActiveClicked;
         closeButton.Clicked -= OnCloseClicked;
@@ -44,8 +44,8 @@ public class PopoutUI : Component
 
     public void Hide()
     {
-        if (closing) return;
-        closing = true;
+        if (_closing) return;
+        _closing = true;
         fadeGroup.interactable = false;
         // A popout on its way out no longer holds the screen: the next press goes to what is behind it.
         fadeGroup.blocksInput = false;
@@ -73,7 +73,7 @@ public class PopoutUI : Component
 
     private void FinishShow()
     {
-        if (closing) return;
+        if (_closing) return;
         fadeGroup.alpha = 1f;
         OnShow();
         fadeGroup.interactable = true;
@@ -81,15 +81,15 @@ public class PopoutUI : Component
 
     private void FinishHide()
     {
-        if (hidden) return;
-        hidden = true;
+        if (_hidden) return;
+        _hidden = true;
         OnHide();
         Node.Destroy();
     }
 
-    private void OnActiveClicked() => Answer(data?.onActive);
+    private void OnActiveClicked() => Answer(_data?.onActive);
 
-    private void OnCloseClicked() => Answer(data?.onClose);
+    private void OnCloseClicked() => Answer(_data?.onClose);
 
     // The popout is gone from the manager before the callback runs, so the callback may open the next one.
     private static void Answer(Action? callback)

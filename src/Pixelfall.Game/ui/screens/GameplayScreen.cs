@@ -33,19 +33,19 @@ public sealed class GameplayScreen : ScreenBase
     public bool newGunVisibility = true;
     public bool myGunsVisibility = true;
 
-    private Action? refreshUpgrades;
-    private Action? hideTutorial;
+    private Action? _refreshUpgrades;
+    private Action? _hideTutorial;
 
     public override ScreenType GetScreenType() => ScreenType.Gameplay;
 
     protected override void OnActivateAction()
     {
-        refreshUpgrades ??= RefreshUpgrades;
-        PlayerWallet.OnMoneyModify += refreshUpgrades;
+        _refreshUpgrades ??= RefreshUpgrades;
+        PlayerWallet.OnMoneyModify += _refreshUpgrades;
     }
 
     // The event is static: a screen left subscribed would outlive its node.
-    protected override void OnDeactivateAction() => PlayerWallet.OnMoneyModify -= refreshUpgrades;
+    protected override void OnDeactivateAction() => PlayerWallet.OnMoneyModify -= _refreshUpgrades;
 
     protected override void SetupScreen()
     {
@@ -59,8 +59,8 @@ public sealed class GameplayScreen : ScreenBase
         if (!Host.Store.HasKey(TUTORIAL_SAVE))
         {
             tutorialPopout.SetActive(true);
-            hideTutorial ??= () => tutorialPopout.SetActive(false);
-            StartTask(Invoker.WaitAndInvoke(hideTutorial, TutorialSeconds));
+            _hideTutorial ??= () => tutorialPopout.SetActive(false);
+            StartTask(Invoker.WaitAndInvoke(_hideTutorial, TutorialSeconds));
             Host.Store.SetInt(TUTORIAL_SAVE, 1);
         }
         if (PixelController.instance is { } pixels && !pixels.ContainsPixels()) GameplayManager.instance?.Victory(0f);

@@ -17,7 +17,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     public ScreenType currentScreen = ScreenType.None;
     public ScreenType previousScreen = ScreenType.None;
 
-    private Dictionary<ScreenType, ScreenBase> screensPerType = new();
+    private Dictionary<ScreenType, ScreenBase> _screensPerType = new();
 
     protected override void Awake()
     {
@@ -39,16 +39,16 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     /// </summary>
     public bool ChangeScreen(ScreenType screenTarget)
     {
-        if (screenTarget != ScreenType.None && !screensPerType.ContainsKey(screenTarget))
+        if (screenTarget != ScreenType.None && !_screensPerType.ContainsKey(screenTarget))
         {
             Log.Error($"There is no {screenTarget} screen; the {currentScreen} screen stays.");
             return false;
         }
         var old = currentScreen;
-        if (old != ScreenType.None) screensPerType[old].Close();
+        if (old != ScreenType.None) _screensPerType[old].Close();
         currentScreen = screenTarget;
         previousScreen = old;
-        if (screenTarget != ScreenType.None) screensPerType[screenTarget].Open();
+        if (screenTarget != ScreenType.None) _screensPerType[screenTarget].Open();
         return true;
     }
 
@@ -58,17 +58,17 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
     /// <summary>The screen of the type if there is one and it is a T; null otherwise.</summary>
     public T? GetScreen<T>(ScreenType screenTarget) where T : ScreenBase =>
-        screensPerType.GetValueOrDefault(screenTarget) as T;
+        _screensPerType.GetValueOrDefault(screenTarget) as T;
 
     private void FillDictionary()
     {
-        screensPerType = new Dictionary<ScreenType, ScreenBase>();
+        _screensPerType = new Dictionary<ScreenType, ScreenBase>();
         foreach (var screen in screens)
         {
             var type = screen.GetScreenType();
             // The second is still set up, so it stays hidden instead of covering the one in use.
-            if (!screensPerType.TryAdd(type, screen))
-                Log.Error($"Screens '{screensPerType[type].Node.Name}' and '{screen.Node.Name}' are both {type} screens; only '{screensPerType[type].Node.Name}' is used.");
+            if (!_screensPerType.TryAdd(type, screen))
+                Log.Error($"Screens '{_screensPerType[type].Node.Name}' and '{screen.Node.Name}' are both {type} screens; only '{_screensPerType[type].Node.Name}' is used.");
             screen.Setup(this);
         }
     }
@@ -76,7 +76,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     // Opened before it counts as current, so a screen opening first sees None as current.
     private void InitScreens()
     {
-        if (!screensPerType.TryGetValue(initScreen, out var screen)) return;
+        if (!_screensPerType.TryGetValue(initScreen, out var screen)) return;
         screen.Open();
         currentScreen = initScreen;
     }

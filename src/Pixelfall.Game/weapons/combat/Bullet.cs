@@ -37,20 +37,20 @@ public sealed class Bullet : Component
 
     public DamageInfo damageInfo = null!;
 
-    private readonly DamageInfo ownDamageInfo = new();
+    private readonly DamageInfo _ownDamageInfo = new();
 
     /// <summary>Gives the bullet back when it ends; without a pool its object is destroyed.</summary>
     internal BulletPool? pool;
 
-    private float lifeLeft;
-    private bool flying;
-    private bool lookFromStart;
+    private float _lifeLeft;
+    private bool _flying;
+    private bool _lookFromStart;
 
     /// <summary>Aimed and not yet ended by a hit or its lifetime.</summary>
-    public bool InFlight => flying;
+    public bool InFlight => _flying;
 
     /// <summary>The description this bullet carries from shot to shot; the shooter fills it before <see cref="Initialize"/>.</summary>
-    public DamageInfo ReusedDamageInfo() => ownDamageInfo;
+    public DamageInfo ReusedDamageInfo() => _ownDamageInfo;
 
     /// <summary>Aims along the direction's angle in the x-y plane (any angle in chaos mode) and flies for the gun's lifetime.</summary>
     public void Initialize(Vector3 direction, DamageInfo damageInfo)
@@ -64,19 +64,19 @@ public sealed class Bullet : Component
     {
         this.damageInfo = damageInfo;
         Node.EulerAngles = finalDirection;
-        lifeLeft = lifeTime;
-        flying = true;
-        lookFromStart = true;
+        _lifeLeft = lifeTime;
+        _flying = true;
+        _lookFromStart = true;
     }
 
     protected override void Update()
     {
-        if (!flying) return;
+        if (!_flying) return;
         var seconds = Host.Clock.DeltaTime;
         Move(seconds);
-        lifeLeft -= seconds;
+        _lifeLeft -= seconds;
         // Running out of time is no hit: no death particles; nor is leaving for good, which only comes sooner.
-        if (lifeLeft <= 0f || HasLeftEverything()) Remove();
+        if (_lifeLeft <= 0f || HasLeftEverything()) Remove();
     }
 
     // Past every body of the world and heading further out, a bullet flies straight and meets nothing for the
@@ -98,7 +98,7 @@ public sealed class Bullet : Component
 
     protected override void FixedUpdate()
     {
-        if (flying) CheckCollision();
+        if (_flying) CheckCollision();
     }
 
     private void Move(float seconds)
@@ -115,9 +115,9 @@ public sealed class Bullet : Component
         var physics = Host.Physics;
         // The look-ahead starts past the bullet, so its first look also covers the way from where the bullet was
         // made: a pixel around the muzzle, or between it and that start, would otherwise never be seen.
-        if (lookFromStart)
+        if (_lookFromStart)
         {
-            lookFromStart = false;
+            _lookFromStart = false;
             var reach = bulletOffset.Length();
             if (reach > 0f && physics.SphereCast(position, bulletRadius, bulletOffset, reach, raycastMask, out var near))
             {
@@ -164,7 +164,7 @@ public sealed class Bullet : Component
 
     private void Remove()
     {
-        flying = false;
+        _flying = false;
         if (pool is null) Node.Destroy();
         else pool.Release(this);
     }

@@ -12,19 +12,19 @@ namespace Weapons;
 /// </summary>
 public sealed class BulletDeathBursts
 {
-    private readonly Pool<ParticleEmitter> bursts;
-    private readonly int limit;
+    private readonly Pool<ParticleEmitter> _bursts;
+    private readonly int _limit;
 
     public BulletDeathBursts(SceneNode parent, int poolSize)
     {
-        limit = poolSize;
-        bursts = new Pool<ParticleEmitter>(Template(this), parent, poolSize);
+        _limit = poolSize;
+        _bursts = new Pool<ParticleEmitter>(Template(this), parent, poolSize);
     }
 
     public void Play(Vector3 position, ColorRGBA color)
     {
-        if (bursts.CurrentAmount() >= limit) return;
-        var burst = bursts.Allocate();
+        if (_bursts.CurrentAmount() >= _limit) return;
+        var burst = _bursts.Allocate();
         burst.StartColor = color;
         burst.Node.Position = position;
         Show(burst, true);
@@ -36,7 +36,7 @@ public sealed class BulletDeathBursts
     private void Release(ParticleEmitter burst)
     {
         Show(burst, false);
-        bursts.Release(burst);
+        _bursts.Release(burst);
     }
 
     private static void Show(ParticleEmitter burst, bool shown)

@@ -11,16 +11,16 @@ public sealed class BulletPools : Singleton<BulletPools>
     private const int BulletsPerLook = 32;
     private const int DeathBurstCount = 16;
 
-    private readonly Dictionary<BulletLook, BulletPool> poolsByLook = new();
-    private BulletDeathBursts? deathBursts;
+    private readonly Dictionary<BulletLook, BulletPool> _poolsByLook = new();
+    private BulletDeathBursts? _deathBursts;
 
     /// <summary>The pool of the look, made the first time it is asked for.</summary>
     public BulletPool For(BulletLook look)
     {
-        if (poolsByLook.TryGetValue(look, out var pool)) return pool;
-        deathBursts ??= new BulletDeathBursts(Node, DeathBurstCount);
-        pool = new BulletPool(BulletTemplates.FromLook(look, deathBursts), Node, BulletsPerLook);
-        poolsByLook.Add(look, pool);
+        if (_poolsByLook.TryGetValue(look, out var pool)) return pool;
+        _deathBursts ??= new BulletDeathBursts(Node, DeathBurstCount);
+        pool = new BulletPool(BulletTemplates.FromLook(look, _deathBursts), Node, BulletsPerLook);
+        _poolsByLook.Add(look, pool);
         return pool;
     }
 }

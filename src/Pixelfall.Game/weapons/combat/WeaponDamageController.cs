@@ -17,7 +17,7 @@ public sealed class WeaponDamageController : Singleton<WeaponDamageController>
     /// <summary>One pixel's share of an area hit.</summary>
     public readonly record struct DamagedPixel(LevelPixel pixel, float damage);
 
-    private readonly List<LevelPixel> neighbours = new();
+    private readonly List<LevelPixel> _neighbours = new();
 
     /// <summary>
     /// A hit of a poisoning gun raises this with its pixel, the poison's strength and its damage per tick.
@@ -63,10 +63,10 @@ public sealed class WeaponDamageController : Singleton<WeaponDamageController>
 
     private void RadiusDamage(LevelPixel levelPixel, float damage, float radius, RadiusHitType radiusHitType, Vector2 radiusDamageMultiplier)
     {
-        PixelController.instance!.GetNeighbours(levelPixel, radius, neighbours);
+        PixelController.instance!.GetNeighbours(levelPixel, radius, _neighbours);
         var centre = levelPixel.coordinates;
         // Listed in the grid's order, with its repetitions: a pixel listed twice takes two shares.
-        foreach (var pixel in neighbours)
+        foreach (var pixel in _neighbours)
         {
             var share = radiusHitType == RadiusHitType.Radius_Base
                 ? ShareAt(Distance(pixel.coordinates, centre), radius, radiusDamageMultiplier) * damage

@@ -33,28 +33,28 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds the victory screen is left to show before NEXT is tapped.</summary>
     public float victorySeconds = 1f;
 
-    private ScriptedInput? input;
-    private readonly LiveColumns columns = new();
-    private Vector2 pointer;
-    private int targetColumn = -1;
-    private float targetX;
-    private float swayLeft;
-    private float swayRight;
-    private float untilRetarget;
-    private float victoryShownFor;
+    private ScriptedInput? _input;
+    private readonly LiveColumns _columns = new();
+    private Vector2 _pointer;
+    private int _targetColumn = -1;
+    private float _targetX;
+    private float _swayLeft;
+    private float _swayRight;
+    private float _untilRetarget;
+    private float _victoryShownFor;
 
     protected override void Start()
     {
-        input = Host.Input as ScriptedInput;
-        if (input is null)
+        _input = Host.Input as ScriptedInput;
+        if (_input is null)
         {
             Log.Error("The built-in player needs scripted input; it stays idle.");
             Enabled = false;
             return;
         }
         var canvas = Host.Backends.Renderer;
-        pointer = new Vector2(canvas.CanvasWidth * 0.5f, canvas.CanvasHeight * pointerHeight);
-        targetX = pointer.X;
+        _pointer = new Vector2(canvas.CanvasWidth * 0.5f, canvas.CanvasHeight * pointerHeight);
+        _targetX = _pointer.X;
     }
 
     protected override void Update()
@@ -65,30 +65,30 @@ public sealed class AutoPlayer : Component
             LeadOn();
             return;
         }
-        untilRetarget -= Host.Clock.DeltaTime;
-        if (untilRetarget <= 0f)
+        _untilRetarget -= Host.Clock.DeltaTime;
+        if (_untilRetarget <= 0f)
         {
-            untilRetarget = retargetSeconds;
+            _untilRetarget = retargetSeconds;
             Retarget(pixels, camera);
         }
         var sway = MathF.Sin(Host.Clock.Time * 2.7f);
-        var aim = targetX + sway * (sway < 0f ? swayLeft : swayRight);
-        pointer.X = MoveTowards(pointer.X, aim, pointerSpeed * Host.Clock.DeltaTime);
-        input!.SetPointer(pointer, true);
+        var aim = _targetX + sway * (sway < 0f ? _swayLeft : _swayRight);
+        _pointer.X = MoveTowards(_pointer.X, aim, pointerSpeed * Host.Clock.DeltaTime);
+        _input!.SetPointer(_pointer, true);
     }
 
     // A column that is left for a busier one before it is cleared costs the shots fired over the way there and back.
     private void Retarget(PixelController pixels, Camera camera)
     {
-        columns.Count(pixels);
-        if (!columns.IsLive(targetColumn)) targetColumn = columns.Busiest();
-        if (targetColumn < 0) return;
+        _columns.Count(pixels);
+        if (!_columns.IsLive(_targetColumn)) _targetColumn = _columns.Busiest();
+        if (_targetColumn < 0) return;
         // Measured at the gun's height and depth, so the gun comes to rest under the column.
         var gun = WeaponController.instance?.GetActiveWeapon()?.Node.Position ?? Vector3.Zero;
-        var (first, last) = columns.RunAround(targetColumn);
-        targetX = ScreenX(camera, gun, columns.X(targetColumn));
-        swayLeft = Math.Clamp(targetX - ScreenX(camera, gun, columns.X(first)), 0f, swayWidth);
-        swayRight = Math.Clamp(ScreenX(camera, gun, columns.X(last)) - targetX, 0f, swayWidth);
+        var (first, last) = _columns.RunAround(_targetColumn);
+        _targetX = ScreenX(camera, gun, _columns.X(_targetColumn));
+        _swayLeft = Math.Clamp(_targetX - ScreenX(camera, gun, _columns.X(first)), 0f, swayWidth);
+        _swayRight = Math.Clamp(ScreenX(camera, gun, _columns.X(last)) - _targetX, 0f, swayWidth);
     }
 
     private static float ScreenX(Camera camera, Vector3 gun, float worldX) => camera.WorldToScreenPoint(gun with { X = worldX }).X;
@@ -101,13 +101,13 @@ public sealed class AutoPlayer : Component
             : null;
         if (victory is null)
         {
-            victoryShownFor = 0f;
-            input!.SetPointer(pointer, false);
+            _victoryShownFor = 0f;
+            _input!.SetPointer(_pointer, false);
             return;
         }
-        victoryShownFor += Host.Clock.DeltaTime;
+        _victoryShownFor += Host.Clock.DeltaTime;
         var next = Centre(victory.nextStageButton.Node.GetComponent<UiRect>()!.CanvasRect);
-        input!.SetPointer(next, victoryShownFor >= victorySeconds && !input.PointerHeld);
+        _input!.SetPointer(next, _victoryShownFor >= victorySeconds && !_input.PointerHeld);
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);

@@ -8,41 +8,41 @@ namespace Players;
 /// </summary>
 public sealed class LiveColumns
 {
-    private int[] counts = Array.Empty<int>();
-    private float[] sums = Array.Empty<float>();
+    private int[] _counts = Array.Empty<int>();
+    private float[] _sums = Array.Empty<float>();
 
     public void Count(PixelController controller)
     {
         var width = controller.consturctor.totalWidth;
-        if (counts.Length != width)
+        if (_counts.Length != width)
         {
-            counts = new int[width];
-            sums = new float[width];
+            _counts = new int[width];
+            _sums = new float[width];
         }
-        Array.Clear(counts);
-        Array.Clear(sums);
+        Array.Clear(_counts);
+        Array.Clear(_sums);
         foreach (var pixel in controller.pixels)
         {
             var column = pixel.coordinates.x;
             if ((uint)column >= (uint)width) continue;
-            counts[column]++;
-            sums[column] += pixel.Node.Position.X;
+            _counts[column]++;
+            _sums[column] += pixel.Node.Position.X;
         }
     }
 
-    public bool IsLive(int column) => (uint)column < (uint)counts.Length && counts[column] > 0;
+    public bool IsLive(int column) => (uint)column < (uint)_counts.Length && _counts[column] > 0;
 
     /// <summary>The column holding the most live pixels; -1 when none is left.</summary>
     public int Busiest()
     {
         var best = -1;
-        for (var column = 0; column < counts.Length; column++)
-            if (counts[column] > 0 && (best < 0 || counts[column] > counts[best])) best = column;
+        for (var column = 0; column < _counts.Length; column++)
+            if (_counts[column] > 0 && (best < 0 || _counts[column] > _counts[best])) best = column;
         return best;
     }
 
     /// <summary>Mean world x of the live pixels of a live column.</summary>
-    public float X(int column) => sums[column] / counts[column];
+    public float X(int column) => _sums[column] / _counts[column];
 
     /// <summary>The outermost columns of the unbroken run of live columns that holds a live column.</summary>
     public (int first, int last) RunAround(int column)

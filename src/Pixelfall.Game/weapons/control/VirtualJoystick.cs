@@ -25,7 +25,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>Knob travel at full deflection, in the ring's local units.</summary>
     public float joystickRange = 50f;
 
-    private bool pointerDown;
+    private bool _pointerDown;
 
     protected override void Awake()
     {
@@ -38,13 +38,13 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     {
         var input = Host.Input;
         if (input.PointerPressed && CanTakePointer()) OnPointerDown(input.PointerPosition);
-        else if (pointerDown && input.PointerHeld) OnDrag(input.PointerPosition);
-        if (pointerDown && !input.PointerHeld) OnPointerUp();
+        else if (_pointerDown && input.PointerHeld) OnDrag(input.PointerPosition);
+        if (_pointerDown && !input.PointerHeld) OnPointerUp();
     }
 
     private void OnPointerDown(Vector2 pointer)
     {
-        pointerDown = true;
+        _pointerDown = true;
         GameManager.instance!.joystickController = true;
         containerRect.anchoredPosition = ToLayout(pointer);
         if (handleRect is not null) handleRect.anchoredPosition = Vector2.Zero;
@@ -63,7 +63,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
     private void OnPointerUp()
     {
-        pointerDown = false;
+        _pointerDown = false;
         GameManager.instance!.joystickController = false;
         OutputPointerEventValue(Vector2.Zero);
         UpdateHandleRectPosition(Vector2.Zero);

@@ -35,9 +35,9 @@ public sealed class Weapon : Component, IShootingWeapon
     /// <summary>Lowest (x) and highest (y) world x of the gun.</summary>
     public Vector2 positionXClamp = new(-16f, 16f);
 
-    private readonly float rotationSpeed = 30f;
-    private readonly float moveSpeed = 300f;
-    private readonly float cameraDistance = 170f;
+    private readonly float _rotationSpeed = 30f;
+    private readonly float _moveSpeed = 300f;
+    private readonly float _cameraDistance = 170f;
 
     public void EnterWeapon()
     {
@@ -104,7 +104,7 @@ public sealed class Weapon : Component, IShootingWeapon
     private void LookAt(float rotationZ)
     {
         var target = EulerAngles.ToQuaternion(new Vector3(0f, 0f, rotationZ - 90f));
-        Node.Rotation = RotateTowards(Node.Rotation, target, rotationSpeed * Host.Clock.DeltaTime);
+        Node.Rotation = RotateTowards(Node.Rotation, target, _rotationSpeed * Host.Clock.DeltaTime);
     }
 
     /// <summary>Stops every tween on the gun's node, its muzzle and its inner node.</summary>
@@ -125,7 +125,7 @@ public sealed class Weapon : Component, IShootingWeapon
     private void Movement()
     {
         var position = Node.Position;
-        var step = moveSpeed * Host.Clock.DeltaTime;
+        var step = _moveSpeed * Host.Clock.DeltaTime;
         var remaining = currentPosition - position;
         var distance = remaining.Length();
         Node.Position = distance <= step ? currentPosition : position + remaining / distance * step;
@@ -137,7 +137,7 @@ public sealed class Weapon : Component, IShootingWeapon
     {
         var pointer = Host.Input.PointerPosition;
         var (origin, direction) = mainCamera!.ScreenPointToRay(pointer);
-        if (MathF.Abs(direction.Z) < 1e-5f) return mainCamera.ScreenToWorldPoint(new Vector3(pointer, cameraDistance));
+        if (MathF.Abs(direction.Z) < 1e-5f) return mainCamera.ScreenToWorldPoint(new Vector3(pointer, _cameraDistance));
         return origin + direction * ((Node.Position.Z - origin.Z) / direction.Z);
     }
 

@@ -26,10 +26,10 @@ public sealed class WeaponController : Singleton<WeaponController>
     /// <summary>Played each time the gun is (re)created.</summary>
     public ParticleEmitter? fxOnChange;
 
-    private readonly float defaultTime = 1f;
-    private Weapon? currentWeapon;
+    private readonly float _defaultTime = 1f;
+    private Weapon? _currentWeapon;
     // Same tags stack: a tag added twice must be removed twice.
-    private readonly Locker updateLock = new(true);
+    private readonly Locker _updateLock = new(true);
 
     /// <summary>The joystick's last deflection, each component in [-1, 1], length at most 1.</summary>
     public Vector2 JoystickPosition { get; set; }
@@ -47,28 +47,28 @@ public sealed class WeaponController : Singleton<WeaponController>
 
     protected override void Update()
     {
-        if (updateLock.IsLocked()) return;
-        if (!PixelController.instance!.ContainsPixels() || currentWeapon is null || !GameManager.instance!.joystickController) return;
+        if (_updateLock.IsLocked()) return;
+        if (!PixelController.instance!.ContainsPixels() || _currentWeapon is null || !GameManager.instance!.joystickController) return;
         var boosted = NotificationManager.instance!.IsActive(NotificationTag.x3FireRate);
-        currentWeapon.DoTick(boosted ? FireRateBoost : defaultTime, JoystickPosition);
+        _currentWeapon.DoTick(boosted ? FireRateBoost : _defaultTime, JoystickPosition);
     }
 
-    public Weapon? GetActiveWeapon() => currentWeapon;
+    public Weapon? GetActiveWeapon() => _currentWeapon;
 
     /// <summary>Replaces the gun on screen with the one the catalogue names as current.</summary>
     public void RefreshWeapon()
     {
-        if (currentWeapon is not null) RemoveWeapon();
+        if (_currentWeapon is not null) RemoveWeapon();
         CreateWeapon();
         if (fxOnChange is null) return;
         // The burst marks where the gun appears.
-        fxOnChange.Node.Position = currentWeapon!.Node.Position;
+        fxOnChange.Node.Position = _currentWeapon!.Node.Position;
         fxOnChange.Play();
     }
 
-    public void AddTag(string tag) => updateLock.AddTag(tag);
+    public void AddTag(string tag) => _updateLock.AddTag(tag);
 
-    public void RemoveTag(string tag) => updateLock.RemoveTag(tag);
+    public void RemoveTag(string tag) => _updateLock.RemoveTag(tag);
 
     private void CreateWeapon()
     {
@@ -76,17 +76,17 @@ public sealed class WeaponController : Singleton<WeaponController>
         var template = manager.GetCurrentWeapon();
         var stats = template.stats;
         var index = stats.weaponIndex;
-        currentWeapon = WeaponBuilder.Build(Node.Graph, template, weaponParent, stats.spawnPosition, EulerAngles.ToQuaternion(stats.spawnEuler));
+        _currentWeapon = WeaponBuilder.Build(Node.Graph, template, weaponParent, stats.spawnPosition, EulerAngles.ToQuaternion(stats.spawnEuler));
         // The gold skin (stats.skin.goldUpgrades) is laid on by WeaponVisual once gun skins join the game.
         if (!manager.WasEquipped(index)) manager.SetEquip(index, true);
-        currentWeapon.EnterWeapon();
+        _currentWeapon.EnterWeapon();
         if (!manager.IsUnlocked(index)) manager.UnlockWeapon(index);
     }
 
     private void RemoveWeapon()
     {
-        currentWeapon!.Kill();
-        currentWeapon.Node.Destroy();
-        currentWeapon = null;
+        _currentWeapon!.Kill();
+        _currentWeapon.Node.Destroy();
+        _currentWeapon = null;
     }
 }

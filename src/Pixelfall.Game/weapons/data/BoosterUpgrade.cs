@@ -10,22 +10,22 @@ public sealed class BoosterUpgrade
     /// <summary>Only read when <see cref="upgradeType"/> is <see cref="UpgradeType.CustomShootSettings"/>.</summary>
     public ShootSettings? shootSettings;
 
-    private readonly float value;
+    private readonly float _value;
     private readonly string _description;
 
     public BoosterUpgrade(UpgradeType upgradeType, float value, ShootSettings? shootSettings = null)
     {
         this.upgradeType = upgradeType;
-        this.value = value;
+        _value = value;
         this.shootSettings = shootSettings;
         _description = Describe(upgradeType, value);
     }
 
     /// <summary>The increment only: callers add it to the quantity.</summary>
-    public float AddPercentage(float outputValue) => value / 100f * outputValue;
+    public float AddPercentage(float outputValue) => _value / 100f * outputValue;
 
     /// <summary>Seconds between shots fall by the percentage instead of rising.</summary>
-    public float LowerByPercentage(float seconds) => seconds + seconds * (value / -100f);
+    public float LowerByPercentage(float seconds) => seconds + seconds * (_value / -100f);
 
     public bool IsUpgrade(UpgradeType upgradeType) => this.upgradeType == upgradeType;
 

@@ -47,12 +47,12 @@ public class WeaponShoot : Component
     /// <summary>Every bullet flies in the picture's plane, whatever the muzzle's depth.</summary>
     public float bulletDepth = WorldPixel.FallDepth;
 
-    private readonly ShotSchedule delayedShots = new();
-    private readonly Vector3[] spread = new Vector3[MaxSpread];
-    private BulletPool bullets = null!;
+    private readonly ShotSchedule _delayedShots = new();
+    private readonly Vector3[] _spread = new Vector3[MaxSpread];
+    private BulletPool _bullets = null!;
 
     /// <summary>Delayed shots not yet fired.</summary>
-    public int PendingShots => delayedShots.Count;
+    public int PendingShots => _delayedShots.Count;
 
     protected override void Awake() => weapon ??= Node.GetComponent<IShootingWeapon>()!;
 
@@ -61,7 +61,7 @@ public class WeaponShoot : Component
     {
         this.weaponStats = weaponStats;
         weaponTree = weaponStats.tree;
-        bullets = BulletPools.instance!.For(weaponStats.bullet);
+        _bullets = BulletPools.instance!.For(weaponStats.bullet);
         ResetTimer();
         currentShootSpeed = 0f;
         canShoot = true;
@@ -82,7 +82,7 @@ public class WeaponShoot : Component
     protected override void Update()
     {
         var clock = Host.Clock;
-        while (delayedShots.TakeDue(clock.TimeAsDouble, clock.FrameCount, out var shot))
+        while (_delayedShots.TakeDue(clock.TimeAsDouble, clock.FrameCount, out var shot))
         {
             CreateBullet(shot.alongUp ? Up : shot.direction);
             CreateEffects();
@@ -139,7 +139,7 @@ public class WeaponShoot : Component
     }
 
     /// <summary>A pooled bullet at the world position and rotation (Euler degrees).</summary>
-    protected virtual Bullet GetBullet(Vector3 position, Vector3 euler) => bullets.Get(position, euler);
+    protected virtual Bullet GetBullet(Vector3 position, Vector3 euler) => _bullets.Get(position, euler);
 
     /// <summary>The gun's settings, or the booster's own while the triple-damage booster brings some.</summary>
     private ShootSettings GetShootSettings() =>
@@ -161,7 +161,7 @@ public class WeaponShoot : Component
     private void ShotgunShoot(ShootSettings settings)
     {
         var count = SpreadOf(settings.shotgunAmount, settings.shotgunOffset);
-        for (var k = 0; k < count; k++) CreateBullet(spread[k]);
+        for (var k = 0; k < count; k++) CreateBullet(_spread[k]);
         CreateEffects();
         ResetTimer();
     }
@@ -170,20 +170,20 @@ public class WeaponShoot : Component
     private void ShotgunBurstShoot(ShootSettings settings)
     {
         var count = SpreadOf(settings.shotgunAndBurstAmount, settings.shotgunAndBurstOffset);
-        for (var k = 0; k < count; k++) Schedule(settings.shotgunAndBurstDelay * k, false, spread[k]);
+        for (var k = 0; k < count; k++) Schedule(settings.shotgunAndBurstDelay * k, false, _spread[k]);
     }
 
     private int SpreadOf(int amount, float offset)
     {
         var count = Math.Clamp(amount, 0, MaxSpread);
-        SpreadLine.Fill(count, offset, Up, spread);
+        SpreadLine.Fill(count, offset, Up, _spread);
         return count;
     }
 
     private void Schedule(float delay, bool alongUp, Vector3 direction)
     {
         var clock = Host.Clock;
-        delayedShots.Add(new ShotSchedule.PendingShot(clock.TimeAsDouble, clock.FrameCount, delay, alongUp, direction));
+        _delayedShots.Add(new ShotSchedule.PendingShot(clock.TimeAsDouble, clock.FrameCount, delay, alongUp, direction));
     }
 
     private void PlayMuzzleFlash()
