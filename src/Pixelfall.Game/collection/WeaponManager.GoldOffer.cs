@@ -31,6 +31,7 @@ public sealed partial class WeaponManager
         PopoutManager.instance.ShowGoldGun(new PopoutGoldGunData
         {
             bonusText = gun.stats.tree.goldUpgrade.GetDescription(),
+            gunIcon = gun.stats.skin.goldIcon,
             onActive = () => AdsManager.instance!.RequestRewarded(AdPlacement.RV_GoldGun, GrantGoldSkin, CloseGoldPreview, CloseGoldPreview),
             onClose = CloseGoldPreview,
         }, false);

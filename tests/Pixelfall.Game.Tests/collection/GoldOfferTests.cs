@@ -70,7 +70,9 @@ public sealed class GoldOfferTests : IDisposable
 
         Seconds(4.5f);  // 15.5 s after gun 4
         Assert.True(Popouts.IsDisplayed());
-        Assert.IsType<PopoutGoldGunUI>(Popouts.currentPopout);
+        var popout = Assert.IsType<PopoutGoldGunUI>(Popouts.currentPopout);
+        Assert.Equal(Manager.GetWeapon(4).stats.skin.goldIcon!.Texture(_game.Host.Rendering), popout.gunIcon!.Texture);
+        Assert.Equal(Manager.GetWeapon(4).stats.tree.goldUpgrade.GetDescription(), popout.bonusText.Text);
         Assert.Equal(4, Manager.GetSelectedWeaponIndex());
         Assert.Equal(GoldColours(4), GunColours());
         Assert.True(_game.Gun.isPreview);

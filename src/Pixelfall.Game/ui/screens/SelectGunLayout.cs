@@ -21,7 +21,7 @@ public static class SelectGunLayout
 
     public static readonly Vector2 IconSize = new(136f, 136f);
     public static readonly Vector2 IconPosition = new(16f, -20f);
-    public static readonly Vector2 RaysSize = new(176f, 176f);
+    public static readonly Vector2 RaysSize = new(160f, 160f);
     public static readonly float[] RaySpeeds = [40f, -25f];
     public static readonly Vector2 BadgeSize = new(44f, 44f);
     public static readonly Vector2 BadgePosition = new(8f, -8f);
