@@ -1,3 +1,4 @@
+using System.Globalization;
 using Global;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Scene;
@@ -65,7 +66,7 @@ public sealed class SelectGunUI : Component
             lookButtons[i].Clicked += () => OnLook(choice);
         }
         this.weaponIndex = weaponIndex;
-        weaponIndexText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", iteration + 1);
+        weaponIndexText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", iteration + 1);
         Refresh();
     }
 
@@ -121,8 +122,8 @@ public sealed class SelectGunUI : Component
     {
         if (!_unlocked) return UnknownDescription;
         var save = stats.save;
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Power LVL: {0}/{1}\n", save.GetCurrentLevel(WeaponUpgradeType.Power), save.maxPower)
-            + string.Format(System.Globalization.CultureInfo.InvariantCulture, "Speed LVL: {0}/{1}\n", save.GetCurrentLevel(WeaponUpgradeType.Speed), save.maxSpeed)
+        var text = string.Format(CultureInfo.InvariantCulture, "Power LVL: {0}/{1}\n", save.GetCurrentLevel(WeaponUpgradeType.Power), save.maxPower)
+            + string.Format(CultureInfo.InvariantCulture, "Speed LVL: {0}/{1}\n", save.GetCurrentLevel(WeaponUpgradeType.Speed), save.maxSpeed)
             + "Type: " + (_gold ? "<color=yellow>GOLD</color>" : "REGULAR") + "\n";
         return _gold ? text + "<color=yellow>" + stats.tree.goldUpgrade.GetDescription() + "</color>" : text;
     }
