@@ -9,7 +9,7 @@ namespace Weapons;
 /// from discovered to collected. Every answer is read from the store under the gun's id; the service holds only
 /// the catalogue and its lookup map.
 /// </summary>
-public sealed class WeaponManager : Singleton<WeaponManager>
+public sealed partial class WeaponManager : Singleton<WeaponManager>
 {
     /// <summary>Every gun of the game in catalogue order; the ids are expected to be 0 to N-1, 0 the starting gun.</summary>
     public WeaponTemplate[] weapons = Array.Empty<WeaponTemplate>();
@@ -97,9 +97,11 @@ public sealed class WeaponManager : Singleton<WeaponManager>
 
     public bool WasEquipped() => WasEquipped(GetSelectedWeaponIndex());
 
+    /// <summary>Equipping a gun schedules the offer of its gold skin.</summary>
     public void SetEquip(int weaponIndex, bool equip)
     {
         Store.SetInt(WeaponKeys.Equip(weaponIndex), equip ? 1 : 0);
+        if (equip) SuggestGoldSkin(weaponIndex);
     }
 
     public void SetEquip(bool equip) => SetEquip(GetSelectedWeaponIndex(), equip);

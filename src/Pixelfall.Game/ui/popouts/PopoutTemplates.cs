@@ -41,8 +41,8 @@ public static class PopoutTemplates
     public static Template<PopoutUI> GoldGun(ColorPreset colors) => new(GoldGunName, root =>
     {
         var frame = PopoutFrame.Build(root, colors, GoldGunTitle, GetText);
-        PopoutFrame.Icon(Body(frame, "Gun", GoldIconSize, GoldIconOffset), GameIcons.Gun, colors.foreground, ContentOrder);
-        var popout = root.AddComponent(new PopoutGoldGunUI());
+        var icon = PopoutFrame.Icon(Body(frame, "Gun", GoldIconSize, GoldIconOffset), GameIcons.Gun, colors.foreground, ContentOrder);
+        var popout = root.AddComponent(new PopoutGoldGunUI { gunIcon = icon });
         frame.Wire(popout);
         popout.bonusText = UiNodes.Label(Body(frame, "Bonus", new Vector2(BodySize.X, BonusFontSize * 2f), BonusOffset), "", BonusFontSize, colors.foreground, TextOrder);
     });

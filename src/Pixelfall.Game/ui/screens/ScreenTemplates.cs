@@ -19,7 +19,7 @@ public static class ScreenTemplates
     {
         var root = UiNodes.Stretch(parent, RootName);
         var fade = UiNodes.Fade(root, alpha: 0f, interactable: false, blocksInput: false);
-        ScreenBase[] screens = [GameplayScreenTemplate.Build(root.Node, income), VictoryScreenTemplate.Build(root.Node)];
+        ScreenBase[] screens = [GameplayScreenTemplate.Build(root.Node, income), VictoryScreenTemplate.Build(root.Node), SelectGunScreenTemplate.Build(root.Node)];
         return root.Node.AddComponent(new ScreenManager { _fadeGroup = fade, screens = screens, initScreen = ScreenType.Gameplay });
     }
 

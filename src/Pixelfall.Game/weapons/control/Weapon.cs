@@ -16,6 +16,7 @@ public sealed class Weapon : Component, IShootingWeapon
     private const float AngleSweep = 140f;
 
     public WeaponStats stats = null!;
+    public WeaponVisual visual = null!;
     public WeaponEffects effects = null!;
     public WeaponShoot shoot = null!;
 

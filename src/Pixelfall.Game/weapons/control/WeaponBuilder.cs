@@ -8,8 +8,9 @@ using World;
 namespace Weapons;
 
 /// <summary>
-/// Makes the gun's object from a catalogue entry: the gun's node with its trigger and effects, the inner node
-/// that recoils, the model, the muzzle with its flash, the aim line with its marker and the new-gun glow.
+/// Makes the gun's object from a catalogue entry: the gun's node with its trigger, effects and the visual that
+/// recolours the model, the inner node that recoils, the model, the muzzle with its flash, the aim line with its
+/// marker and the new-gun glow.
 /// </summary>
 public static class WeaponBuilder
 {
@@ -49,6 +50,7 @@ public static class WeaponBuilder
                 bulletSpawnPoint = muzzle,
                 weaponParentTransform = inner,
                 weaponTransform = model,
+                visual = root.AddComponent(new WeaponVisual { weaponRenderer = renderer }),
             });
             weapon.effects = root.AddComponent(new WeaponEffects
             {

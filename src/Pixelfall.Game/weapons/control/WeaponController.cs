@@ -66,6 +66,10 @@ public sealed class WeaponController : Singleton<WeaponController>
         fxOnChange.Play();
     }
 
+    public void ApplyVisualUpgrade(WeaponChoices choice) => _currentWeapon?.visual.ApplyVisualUpgrade(choice);
+
+    public void ApplyVisualUpgrade(WeaponModifier[] weaponModifier) => _currentWeapon?.visual.ApplyVisualUpgrade(weaponModifier);
+
     public void AddTag(string tag) => _updateLock.AddTag(tag);
 
     public void RemoveTag(string tag) => _updateLock.RemoveTag(tag);
@@ -77,7 +81,9 @@ public sealed class WeaponController : Singleton<WeaponController>
         var stats = template.stats;
         var index = stats.weaponIndex;
         _currentWeapon = WeaponBuilder.Build(Node.Graph, template, weaponParent, stats.spawnPosition, EulerAngles.ToQuaternion(stats.spawnEuler));
-        // The gold skin (stats.skin.goldUpgrades) is laid on by WeaponVisual once gun skins join the game.
+        // The looks the player picked go on first, so gold covers them where both recolour a slot.
+        _currentWeapon.visual.LoadVisualUpgrade(stats.skin.upgrades, manager.GetVisualChoices(index));
+        if (manager.IsGold(index)) _currentWeapon.visual.ApplyVisualUpgrade(stats.skin.goldUpgrades);
         if (!manager.WasEquipped(index)) manager.SetEquip(index, true);
         _currentWeapon.EnterWeapon();
         if (!manager.IsUnlocked(index)) manager.UnlockWeapon(index);

@@ -67,6 +67,10 @@ public sealed class WeaponStats
 
     public void SetDiscoveryStatus(DiscoveryStatus status) => Store.SetInt(WeaponKeys.Discovery(weaponIndex), (int)status);
 
+    public bool ReachedNewVisualUpgrade(int level) => skin.ReachedNewVisualUpgrade(level);
+
+    public WeaponUpgrade? GetWeaponUpgrade(int level) => skin.GetWeaponUpgrade(level);
+
     private string GetLevelKey(WeaponUpgradeType upgradeType) => WeaponKeys.Level(weaponIndex, upgradeType);
 
     public override string ToString() => $"{weaponName} ({weaponIndex})";

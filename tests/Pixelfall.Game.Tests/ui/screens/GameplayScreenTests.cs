@@ -162,9 +162,8 @@ public sealed class GameplayScreenTests
     }
 
     [Fact]
-    public void Without_a_gun_selection_screen_the_select_gun_button_logs_it_and_leaves_the_gun_free()
+    public void The_select_gun_button_opens_the_list_and_holds_the_gun_until_it_is_closed()
     {
-        using var log = new LogRecorder();
         using var game = new PlayableLevelFixture();
         var screens = ScreenManager.instance!;
         var gameplay = screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
@@ -172,15 +171,21 @@ public sealed class GameplayScreenTests
         game.Frames(12);
 
         Assert.True(gameplay.selectGunButton.Click());
+        Assert.Equal(ScreenType.SelectGun, screens.currentScreen);
         var start = game.Gun.Node.Position.X;
+        game.Hold(game.ScreenAbove(0f) + new Vector2(150f, 0f));
+        game.Frames(30);
+        Assert.Equal(start, game.Gun.Node.Position.X);
+        game.Release();
+        game.Frames(2);
+
+        Assert.True(screens.GetScreen<SelectGunScreen>(ScreenType.SelectGun)!.closeButton.Click());
+        Assert.Equal(ScreenType.Gameplay, screens.currentScreen);
         game.Hold(game.ScreenAbove(0f));
         game.Frames(2);
-        game.Hold(game.ScreenAbove(0f) + new Vector2(120f, 0f));
+        game.Hold(game.ScreenAbove(0f) + new Vector2(150f, 0f));
         game.Frames(30);
-
-        Assert.Equal(ScreenType.Gameplay, screens.currentScreen);
         Assert.NotEqual(start, game.Gun.Node.Position.X);
-        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("SelectGun"));
     }
 
     [Fact]

@@ -27,6 +27,14 @@ public sealed class GunCatalogTests
         Assert.Equal("+ 25% Damage", stats.tree.goldUpgrade.GetDescription());
         Assert.True(stats.tree.damageBooster.IsUpgrade(UpgradeType.PowerDamage));
         Assert.Equal((1, new ColorRGBA(1f, 200f / 255f, 58f / 255f, 1f)), (stats.skin.goldUpgrades.Length, stats.skin.goldUpgrades[0].meshColor));
+        Assert.Equal(new[] { (3, 1), (7, 2) }, stats.skin.upgrades.Select(static step => (step.levelTarget, step.choices.Count)));
+        var look = stats.skin.upgrades[0].choices[0];
+        Assert.Equal((1, new ColorRGBA(0x11 / 255f, 0x22 / 255f, 0x33 / 255f, 1f)), (look.modifiers[0].meshIndex, look.modifiers[0].meshColor));
+        Assert.Equal(new ColorRGBA(0x44 / 255f, 0x55 / 255f, 0x66 / 255f, 1f), look.secondColor);
+        Assert.NotNull(stats.skin.unlockIcon);
+        Assert.NotNull(stats.skin.goldIcon);
+        Assert.NotNull(stats.skin.lockIcon);
+        Assert.Empty(catalog.Weapons[1].stats.skin.upgrades);
         Assert.Equal(0.4f, stats.bullet.size);
         Assert.Equal((0f, -3f, 3f), (stats.spawnPosition.X, stats.spawnPosition.Y, stats.spawnPosition.Z));
         Assert.Equal((9f, 3f, EaseType.InOutSine), (stats.cameraSize, stats.previewDuration, stats.preivewEase));

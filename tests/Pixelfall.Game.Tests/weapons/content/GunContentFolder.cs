@@ -24,6 +24,10 @@ public sealed class GunContentFolder : IDisposable
               },
               "goldUpgrade": { "type": "PowerDamage", "value": 25 },
               "goldSkin": [ { "material": "body", "color": "#FFC83AFF" } ],
+              "visualUpgrades": [
+                { "levelTarget": 3, "choices": [ { "firstColor": "#112233FF", "secondColor": "#445566FF", "modifiers": [ { "material": "barrel", "color": "#112233FF" } ] } ] },
+                { "levelTarget": 7, "choices": [ { "firstColor": "#AA0000FF", "secondColor": "#00AA00FF", "modifiers": [] }, { "firstColor": "#0000AAFF", "secondColor": "#00AA00FF", "modifiers": [] } ] }
+              ],
               "bullet": { "size": 0.4, "color": "#FFFF00FF" },
               "spawnPosition": [0, -3, 3],
               "previewEase": "InOutSine",

@@ -22,6 +22,7 @@ internal sealed class GunEntry
     public BonusEntry? GoldUpgrade { get; set; }
     public BonusEntry? DamageBooster { get; set; }
     public List<RecolourEntry?>? GoldSkin { get; set; }
+    public List<VisualUpgradeEntry?>? VisualUpgrades { get; set; }
     public BulletEntry? Bullet { get; set; }
     [Numbers(3)] public float[]? SpawnPosition { get; set; }
     [Numbers(3)] public float[]? SpawnEuler { get; set; }
@@ -90,6 +91,19 @@ internal sealed class RecolourEntry
 {
     public string? Material { get; set; }
     public string? Color { get; set; }
+}
+
+internal sealed class VisualUpgradeEntry
+{
+    public int? LevelTarget { get; set; }
+    public List<ChoiceEntry?>? Choices { get; set; }
+}
+
+internal sealed class ChoiceEntry
+{
+    public string? FirstColor { get; set; }
+    public string? SecondColor { get; set; }
+    public List<RecolourEntry?>? Modifiers { get; set; }
 }
 
 internal sealed class BulletEntry

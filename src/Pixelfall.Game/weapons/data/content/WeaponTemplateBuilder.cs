@@ -48,7 +48,13 @@ internal sealed class WeaponTemplateBuilder
         stats.tree.damageBooster = _bonuses.Build(gun.DamageBooster, at.Field(nameof(gun.DamageBooster)), stats.tree.damageBooster);
 
         var model = _models.Build(gun.Model, at.Field(nameof(gun.Model)));
-        stats.skin.goldUpgrades = GoldSkin(gun.GoldSkin, at.Field(nameof(gun.GoldSkin)), model);
+        var skin = stats.skin;
+        var goldSkin = at.Field(nameof(gun.GoldSkin));
+        skin.goldUpgrades = Recolourings(_fields.Shared.Required(gun.GoldSkin, goldSkin, "a list of recolourings { \"material\": ..., \"color\": ... } that make the gun gold"), goldSkin, model);
+        skin.upgrades = VisualUpgrades(gun.VisualUpgrades, at.Field(nameof(gun.VisualUpgrades)), model, stats.save.maxPower);
+        skin.unlockIcon = GunIconPainter.Unlocked(skin.name, model);
+        skin.goldIcon = GunIconPainter.Gold(skin.name, model, skin.goldUpgrades);
+        skin.lockIcon = GunIconPainter.Locked(skin.name, model);
         return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))));
     }
 
@@ -93,9 +99,8 @@ internal sealed class WeaponTemplateBuilder
         return look;
     }
 
-    private WeaponModifier[] GoldSkin(List<RecolourEntry?>? entries, string at, WeaponModel model)
+    private WeaponModifier[] Recolourings(List<RecolourEntry?> list, string at, WeaponModel model)
     {
-        var list = _fields.Shared.Required(entries, at, "a list of recolourings { \"material\": ..., \"color\": ... } that make the gun gold");
         var modifiers = new WeaponModifier[list.Count];
         for (var i = 0; i < modifiers.Length; i++)
         {
@@ -108,5 +113,44 @@ internal sealed class WeaponTemplateBuilder
             };
         }
         return modifiers;
+    }
+
+    // The steps are chosen in list order as the power level climbs, so their levels rise and stay within the gun's.
+    private List<WeaponUpgrade> VisualUpgrades(List<VisualUpgradeEntry?>? entries, string at, WeaponModel model, int maxPower)
+    {
+        var steps = new List<WeaponUpgrade>();
+        if (entries is null) return steps;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var field = $"{at}[{i}]";
+            var entry = _fields.Shared.Required(entries[i], field, "a step { \"levelTarget\": ..., \"choices\": [...] }");
+            var levelField = field.Field(nameof(entry.LevelTarget));
+            if (entry.LevelTarget is not { } level) throw _fields.Error(levelField, $"missing; expected the power level that reaches the step, 1 to {maxPower}");
+            if (level < 1 || level > maxPower) throw _fields.Error(levelField, $"expected a power level from 1 to {maxPower}, found {level}");
+            if (i > 0 && level <= steps[i - 1].levelTarget)
+                throw _fields.Error(levelField, $"{level} is not above the level of step {i - 1} ({steps[i - 1].levelTarget}); expected steps in rising level");
+            steps.Add(new WeaponUpgrade { levelTarget = level, choices = Choices(entry.Choices, field.Field(nameof(entry.Choices)), model) });
+        }
+        return steps;
+    }
+
+    private List<WeaponChoices> Choices(List<ChoiceEntry?>? entries, string at, WeaponModel model)
+    {
+        var list = _fields.Shared.Required(entries, at, "a list of looks { \"firstColor\": ..., \"secondColor\": ..., \"modifiers\": [...] }");
+        if (list.Count == 0) throw _fields.Error(at, "empty; expected at least one look to choose");
+        var choices = new List<WeaponChoices>(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var field = $"{at}[{i}]";
+            var entry = _fields.Shared.Required(list[i], field, "a look { \"firstColor\": ..., \"secondColor\": ..., \"modifiers\": [...] }");
+            var modifiers = field.Field(nameof(entry.Modifiers));
+            choices.Add(new WeaponChoices
+            {
+                firstColor = _fields.Shared.Color(entry.FirstColor, field.Field(nameof(entry.FirstColor))),
+                secondColor = _fields.Shared.Color(entry.SecondColor, field.Field(nameof(entry.SecondColor))),
+                modifiers = [.. Recolourings(_fields.Shared.Required(entry.Modifiers, modifiers, "a list of recolourings { \"material\": ..., \"color\": ... }"), modifiers, model)],
+            });
+        }
+        return choices;
     }
 }
