@@ -77,8 +77,12 @@ public sealed class BadPathTests
     public static TheoryData<string, string> NoDisplays() => new()
     {
         { "", "there is no display (DISPLAY is not set)" },
-        { ":77", "the display ':77' cannot be opened" },
+        { UnusedDisplay, $"the display '{UnusedDisplay}' cannot be opened" },
     };
+
+    // Other X servers may run on this machine (xvfb-run -a counts up from :99); take a number none listens on.
+    private static readonly string UnusedDisplay =
+        ":" + Enumerable.Range(7077, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
 
     [Theory]
     [MemberData(nameof(NoDisplays))]
