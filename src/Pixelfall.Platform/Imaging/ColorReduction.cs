@@ -1,0 +1,122 @@
+namespace Pixelfall.Platform.Imaging;
+
+/// <summary>
+/// Reduces the opaque colours of a picture to a few by median cut: the colours are split, again and again, across
+/// the widest channel of the group that spans most, at the texel-weighted median; each group becomes its mean
+/// colour and every texel takes the nearest of those. Clear texels stay as they are. The same picture always gives
+/// the same result.
+/// </summary>
+public static class ColorReduction
+{
+    public static RgbaImage Reduce(RgbaImage source, int maxColors)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxColors, 1);
+        var counts = OpaqueColors(source);
+        if (counts.Count <= maxColors) return source;
+
+        var groups = new List<ColorCount[]> { counts.Select(static pair => new ColorCount(pair.Key, pair.Value)).ToArray() };
+        while (groups.Count < maxColors && Widest(groups) is var (index, channel) && index >= 0)
+        {
+            var (low, high) = Split(groups[index], channel);
+            groups[index] = low;
+            groups.Add(high);
+        }
+        var palette = groups.Select(Mean).ToArray();
+
+        var nearest = new Dictionary<int, int>(counts.Count);
+        foreach (var color in counts.Keys) nearest[color] = Nearest(palette, color);
+        var result = new RgbaImage(source.Width, source.Height, (byte[])source.Pixels.Clone());
+        var pixels = result.Pixels;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] != 255) continue;
+            var color = nearest[Pack(pixels[i], pixels[i + 1], pixels[i + 2])];
+            (pixels[i], pixels[i + 1], pixels[i + 2]) = ((byte)(color >> 16), (byte)(color >> 8), (byte)color);
+        }
+        return result;
+    }
+
+    /// <summary>The distinct colours of the opaque texels (alpha 255), as 0xRRGGBB, with how many texels have each.</summary>
+    private static SortedDictionary<int, int> OpaqueColors(RgbaImage image)
+    {
+        var counts = new SortedDictionary<int, int>();
+        var pixels = image.Pixels;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] != 255) continue;
+            var color = Pack(pixels[i], pixels[i + 1], pixels[i + 2]);
+            counts[color] = counts.GetValueOrDefault(color) + 1;
+        }
+        return counts;
+    }
+
+    private readonly record struct ColorCount(int Color, int Texels);
+
+    // The group of more than one colour with the widest spread on any channel, and that channel; (-1, 0) when none can split.
+    private static (int Index, int Channel) Widest(List<ColorCount[]> groups)
+    {
+        var (best, bestChannel, bestRange) = (-1, 0, 0);
+        for (var g = 0; g < groups.Count; g++)
+        {
+            if (groups[g].Length < 2) continue;
+            for (var channel = 0; channel < 3; channel++)
+            {
+                int min = 255, max = 0;
+                foreach (var entry in groups[g])
+                {
+                    var value = Channel(entry.Color, channel);
+                    min = Math.Min(min, value);
+                    max = Math.Max(max, value);
+                }
+                if (max - min > bestRange) (best, bestChannel, bestRange) = (g, channel, max - min);
+            }
+        }
+        return (best, bestChannel);
+    }
+
+    private static (ColorCount[] Low, ColorCount[] High) Split(ColorCount[] group, int channel)
+    {
+        var sorted = group.OrderBy(entry => Channel(entry.Color, channel)).ThenBy(static entry => entry.Color).ToArray();
+        var half = sorted.Sum(static entry => (long)entry.Texels) / 2.0;
+        long running = 0;
+        var cut = 1;
+        for (; cut < sorted.Length - 1; cut++)
+        {
+            running += sorted[cut - 1].Texels;
+            if (running >= half) break;
+        }
+        return (sorted[..cut], sorted[cut..]);
+    }
+
+    private static int Mean(ColorCount[] group)
+    {
+        double total = 0, red = 0, green = 0, blue = 0;
+        foreach (var (color, texels) in group)
+        {
+            total += texels;
+            red += Channel(color, 0) * (double)texels;
+            green += Channel(color, 1) * (double)texels;
+            blue += Channel(color, 2) * (double)texels;
+        }
+        return Pack(Round(red / total), Round(green / total), Round(blue / total));
+    }
+
+    // Distance weighted as the eye weighs the channels, green most.
+    private static int Nearest(int[] palette, int color)
+    {
+        var (best, bestDistance) = (palette[0], long.MaxValue);
+        foreach (var candidate in palette)
+        {
+            long dr = Channel(candidate, 0) - Channel(color, 0), dg = Channel(candidate, 1) - Channel(color, 1), db = Channel(candidate, 2) - Channel(color, 2);
+            var distance = 2 * dr * dr + 4 * dg * dg + 3 * db * db;
+            if (distance < bestDistance) (best, bestDistance) = (candidate, distance);
+        }
+        return best;
+    }
+
+    private static int Pack(int r, int g, int b) => (r << 16) | (g << 8) | b;
+
+    private static int Channel(int color, int channel) => (color >> (16 - 8 * channel)) & 0xFF;
+
+    private static byte Round(double value) => (byte)Math.Clamp(Math.Round(value), 0, 255);
+}
