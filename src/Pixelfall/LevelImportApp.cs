@@ -1,5 +1,7 @@
 using Level;
 using Pixelfall.CommandLine;
+using Pixelfall.Platform.Store;
+using UI;
 using Utilities;
 using Weapons;
 
@@ -58,6 +60,8 @@ public static class LevelImportApp
         var saves = Path.Combine(Path.GetTempPath(), $"pixelfall-preview-{Guid.NewGuid():N}");
         try
         {
+            // The first-game hint would cover the lower half of the picture.
+            using (var store = SaveStore.Open(saves)) store.SetInt(GameplayScreen.TUTORIAL_SAVE, 1);
             var exit = GameApp.Run(new AppOptions
             {
                 SaveDirectory = saves,

@@ -1,9 +1,9 @@
 namespace Pixelfall.Platform.Imaging;
 
 /// <summary>
-/// Reduces the opaque colours of a picture to a few by median cut: the colours are split, again and again, across
-/// the widest channel of the group that spans most, at the texel-weighted median; each group becomes its mean
-/// colour and every texel takes the nearest of those. Clear texels stay as they are. The same picture always gives
+/// Reduces the opaque colours of a picture to a few by cutting boxes of colours: again and again the group and
+/// channel that spread most are cut where the two parts' squared errors add up least; each group becomes its
+/// texel-weighted mean colour and every texel takes the nearest of those. Clear texels stay as they are. The same picture always gives
 /// the same result.
 /// </summary>
 public static class ColorReduction
@@ -52,38 +52,53 @@ public static class ColorReduction
 
     private readonly record struct ColorCount(int Color, int Texels);
 
-    // The group of more than one colour with the widest spread on any channel, and that channel; (-1, 0) when none can split.
+    // The group and channel whose colours spread most (the largest texel-weighted squared error); (-1, 0) when none can split.
     private static (int Index, int Channel) Widest(List<ColorCount[]> groups)
     {
-        var (best, bestChannel, bestRange) = (-1, 0, 0);
+        var (best, bestChannel, bestError) = (-1, 0, 0.0);
         for (var g = 0; g < groups.Count; g++)
         {
             if (groups[g].Length < 2) continue;
             for (var channel = 0; channel < 3; channel++)
             {
-                int min = 255, max = 0;
+                double texels = 0, sum = 0, squares = 0;
                 foreach (var entry in groups[g])
                 {
-                    var value = Channel(entry.Color, channel);
-                    min = Math.Min(min, value);
-                    max = Math.Max(max, value);
+                    double value = Channel(entry.Color, channel);
+                    texels += entry.Texels;
+                    sum += value * entry.Texels;
+                    squares += value * value * entry.Texels;
                 }
-                if (max - min > bestRange) (best, bestChannel, bestRange) = (g, channel, max - min);
+                var error = squares - sum * sum / texels;
+                if (error > bestError) (best, bestChannel, bestError) = (g, channel, error);
             }
         }
         return (best, bestChannel);
     }
 
+    // Sorted along the channel and cut where the two halves' squared errors add up least, so two clusters part
+    // between them rather than at a count.
     private static (ColorCount[] Low, ColorCount[] High) Split(ColorCount[] group, int channel)
     {
         var sorted = group.OrderBy(entry => Channel(entry.Color, channel)).ThenBy(static entry => entry.Color).ToArray();
-        var half = sorted.Sum(static entry => (long)entry.Texels) / 2.0;
-        long running = 0;
-        var cut = 1;
-        for (; cut < sorted.Length - 1; cut++)
+        double allTexels = 0, allSum = 0, allSquares = 0;
+        foreach (var entry in sorted)
         {
-            running += sorted[cut - 1].Texels;
-            if (running >= half) break;
+            double value = Channel(entry.Color, channel);
+            allTexels += entry.Texels;
+            allSum += value * entry.Texels;
+            allSquares += value * value * entry.Texels;
+        }
+        double texels = 0, sum = 0, squares = 0, bestError = double.MaxValue;
+        var cut = 1;
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            double value = Channel(sorted[i - 1].Color, channel);
+            texels += sorted[i - 1].Texels;
+            sum += value * sorted[i - 1].Texels;
+            squares += value * value * sorted[i - 1].Texels;
+            var error = squares - sum * sum / texels + (allSquares - squares) - (allSum - sum) * (allSum - sum) / (allTexels - texels);
+            if (error < bestError) (cut, bestError) = (i, error);
         }
         return (sorted[..cut], sorted[cut..]);
     }

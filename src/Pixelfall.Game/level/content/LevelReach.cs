@@ -1,4 +1,4 @@
-using Utilities;
+using System.Globalization;
 
 namespace Level;
 
@@ -19,11 +19,13 @@ public sealed record LevelReach(float LookAheadTop, float Left, float Right)
         var left = origin.X + preset.pixelScale * leftColumn * size;
         var right = origin.X + preset.pixelScale * (rightColumn * size + size - 1);
         if (bottom <= LookAheadTop)
-            return $"its lowest pixels reach down to y = {ContentFields.Show(bottom)}, and a shot starts looking for pixels at y = {ContentFields.Show(LookAheadTop)}: they would be out of reach";
+            return $"its lowest pixels reach down to y = {Show(bottom)}, and a shot starts looking for pixels at y = {Show(LookAheadTop)}: they would be out of reach";
         if (left < Left || right > Right)
-            return $"its pixels stand from x = {ContentFields.Show(left)} to {ContentFields.Show(right)}, and the guns slide only from {ContentFields.Show(Left)} to {ContentFields.Show(Right)}";
+            return $"its pixels stand from x = {Show(left)} to {Show(right)}, and the guns slide only from {Show(Left)} to {Show(Right)}";
         return null;
     }
+
+    private static string Show(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
     // The lowest texel row and the outermost texel columns that hold a pixel; none for an empty picture.
     private static (int LowestRow, int LeftColumn, int RightColumn)? Extent(LevelPreset preset)
