@@ -23,7 +23,7 @@ public sealed record ImportOptions
 {
     public required string PicturePath { get; init; }
 
-    /// <summary>The level's name; the picture's file name without its extension when none is given.</summary>
+    /// <summary>The level's name; made of the picture's file name when none is given.</summary>
     public string? Name { get; init; }
 
     public int Size { get; init; } = Level.LevelImport.DefaultSize;

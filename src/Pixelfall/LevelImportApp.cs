@@ -24,7 +24,7 @@ public static class LevelImportApp
             return AppCommandLine.UsageError;
         }
         var folder = GameContent.LevelsFolder(options.LevelsDirectory, options.SaveDirectory);
-        var name = options.Name ?? Path.GetFileNameWithoutExtension(options.PicturePath);
+        var name = options.Name ?? UserLevelName.FromFileName(options.PicturePath);
         LevelImport.Result imported;
         try
         {

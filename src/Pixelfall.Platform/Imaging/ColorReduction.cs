@@ -61,46 +61,43 @@ public static class ColorReduction
             if (groups[g].Length < 2) continue;
             for (var channel = 0; channel < 3; channel++)
             {
-                double texels = 0, sum = 0, squares = 0;
-                foreach (var entry in groups[g])
-                {
-                    double value = Channel(entry.Color, channel);
-                    texels += entry.Texels;
-                    sum += value * entry.Texels;
-                    squares += value * value * entry.Texels;
-                }
-                var error = squares - sum * sum / texels;
-                if (error > bestError) (best, bestChannel, bestError) = (g, channel, error);
+                var moments = new Moments();
+                foreach (var entry in groups[g]) moments = moments.With(entry, channel);
+                if (moments.Error > bestError) (best, bestChannel, bestError) = (g, channel, moments.Error);
             }
         }
         return (best, bestChannel);
     }
 
-    // Sorted along the channel and cut where the two halves' squared errors add up least, so two clusters part
+    // Sorted along the channel and cut where the two parts' squared errors add up least, so two clusters part
     // between them rather than at a count.
     private static (ColorCount[] Low, ColorCount[] High) Split(ColorCount[] group, int channel)
     {
         var sorted = group.OrderBy(entry => Channel(entry.Color, channel)).ThenBy(static entry => entry.Color).ToArray();
-        double allTexels = 0, allSum = 0, allSquares = 0;
-        foreach (var entry in sorted)
-        {
-            double value = Channel(entry.Color, channel);
-            allTexels += entry.Texels;
-            allSum += value * entry.Texels;
-            allSquares += value * value * entry.Texels;
-        }
-        double texels = 0, sum = 0, squares = 0, bestError = double.MaxValue;
-        var cut = 1;
+        var all = new Moments();
+        foreach (var entry in sorted) all = all.With(entry, channel);
+        var (low, cut, bestError) = (new Moments(), 1, double.MaxValue);
         for (var i = 1; i < sorted.Length; i++)
         {
-            double value = Channel(sorted[i - 1].Color, channel);
-            texels += sorted[i - 1].Texels;
-            sum += value * sorted[i - 1].Texels;
-            squares += value * value * sorted[i - 1].Texels;
-            var error = squares - sum * sum / texels + (allSquares - squares) - (allSum - sum) * (allSum - sum) / (allTexels - texels);
+            low = low.With(sorted[i - 1], channel);
+            var error = low.Error + all.Less(low).Error;
             if (error < bestError) (cut, bestError) = (i, error);
         }
         return (sorted[..cut], sorted[cut..]);
+    }
+
+    /// <summary>The texel count, sum and sum of squares of one channel over some colours: enough for their squared error.</summary>
+    private readonly record struct Moments(double Texels, double Sum, double Squares)
+    {
+        public Moments With(ColorCount entry, int channel)
+        {
+            double value = Channel(entry.Color, channel);
+            return new Moments(Texels + entry.Texels, Sum + value * entry.Texels, Squares + value * value * entry.Texels);
+        }
+
+        public Moments Less(Moments part) => new(Texels - part.Texels, Sum - part.Sum, Squares - part.Squares);
+
+        public double Error => Texels == 0 ? 0 : Squares - Sum * Sum / Texels;
     }
 
     private static int Mean(ColorCount[] group)
