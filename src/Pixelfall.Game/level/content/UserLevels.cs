@@ -39,7 +39,7 @@ public static class UserLevels
         var names = new HashSet<string>(taken.Levels.Select(static preset => preset.sceneName), StringComparer.Ordinal);
         foreach (var file in files)
         {
-            if (Has(file, FieldsExtension) && !File.Exists(Path.ChangeExtension(file, PictureExtension)))
+            if (Has(file, FieldsExtension) && !Array.Exists(files, other => Has(other, PictureExtension) && Path.ChangeExtension(other, FieldsExtension) == file))
                 Log.Warning($"User level skipped: {file} has no picture {Path.GetFileNameWithoutExtension(file)}{PictureExtension} beside it.");
             if (!Has(file, PictureExtension)) continue;
             if (TryRead(file, reach) is not { } level) continue;

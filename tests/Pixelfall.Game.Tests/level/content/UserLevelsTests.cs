@@ -108,6 +108,19 @@ public sealed class UserLevelsTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_whose_extension_is_in_capitals_is_a_level_with_the_fields_beside_it()
+    {
+        _folder.Write("LOUD.PNG", UserLevelFolder.Small());
+        _folder.Write("LOUD.json", """{ "maxHealth": 2 }""");
+        using var log = new LogRecorder();
+
+        var level = Assert.Single(_folder.Load());
+
+        Assert.Equal(("LOUD", 2f), (level.sceneName, level.maxHealth));
+        Assert.DoesNotContain(log.Lines, static line => line.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_missing_folder_gives_no_levels_and_no_warning()
     {
         using var log = new LogRecorder();
