@@ -102,7 +102,10 @@ public static class GameApp
 
         // The content is read, the sounds rendered and the store opened on workers while the window opens: none
         // needs the others, and together they are most of the wait for the first frame.
-        var content = Task.Run(static () => (Levels: LevelCatalog.LoadDefault(), Weapons: WeaponCatalog.LoadDefault()));
+        var levelsFolder = GameContent.LevelsFolder(options.LevelsDirectory, saveFolder);
+        if (options.LevelsDirectory is not null && !Directory.Exists(levelsFolder))
+            Log.Warning($"--levels-dir: {levelsFolder} does not exist; no user levels are loaded.");
+        var content = Task.Run(() => GameContent.Load(levelsFolder));
         var sounds = Task.Run(static () => SoundLibrary.Render(SoundRecipes.All));
         var opening = Task.Run(() => SaveStore.Open(saveFolder));
         using var backends = OpenBackends(options, opening);

@@ -1,4 +1,4 @@
 using Pixelfall;
 using Pixelfall.CommandLine;
 
-return AppCommandLine.Run(args, GameApp.Run);
+return AppCommandLine.Run(args, GameApp.Run, LevelImportApp.Run);

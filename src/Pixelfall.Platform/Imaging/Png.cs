@@ -16,6 +16,12 @@ public static class Png
     /// <summary>The signature and the IHDR chunk, which a PNG must start with.</summary>
     private const int HeaderLength = 33;
 
+    /// <summary>
+    /// The largest file read: a picture of the largest side allowed anywhere is far smaller, so a bigger file
+    /// is mostly something else and is refused before it is read into memory.
+    /// </summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     public static RgbaImage Load(string path) => Load(path, int.MaxValue);
 
     /// <summary>
@@ -29,8 +35,11 @@ public static class Png
             using var file = File.OpenRead(path);
             Span<byte> header = stackalloc byte[HeaderLength];
             var (width, height) = ReadSize(header[..file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false)]);
+            if (width <= 0 || height <= 0) throw new PngFormatException($"the header gives a size of {width}x{height}");
             if (width > maxSide || height > maxSide)
                 throw new PngFormatException($"the picture is {width}x{height}; a picture may be at most {maxSide}x{maxSide}");
+            if (file.Length > MaxFileBytes)
+                throw new PngFormatException($"the file is {file.Length} bytes; a picture file may be at most {MaxFileBytes} bytes");
             file.Position = 0;
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);
@@ -55,6 +64,8 @@ public static class Png
     {
         ReadSize(file); // the decoder would take a GIF or a BMP too
         PngChunks.Check(file);
+        // The decoder grows its buffer for whatever the data inflates to; a bomb is stopped here first.
+        PngInflation.Check(file);
         try
         {
             var decoded = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);

@@ -8,12 +8,14 @@ public static class AppCommandLine
 {
     public const int UsageError = 2;
 
-    public static int Run(string[] args, Func<AppOptions, int> runGame)
+    public static int Run(string[] args, Func<AppOptions, int> runGame, Func<ImportOptions, int> runImport)
     {
-        var saveDir = new Option<string?>("--save-dir") { Description = "Folder for the save store and log.txt (default: the per-user data folder).", HelpName = "DIR" };
+        // These three serve the import too.
+        var saveDir = new Option<string?>("--save-dir") { Description = "Folder for the save store and log.txt (default: the per-user data folder).", HelpName = "DIR", Recursive = true };
+        var levelsDir = new Option<string?>("--levels-dir") { Description = "Folder of your own levels: each PNG there, with an optional JSON of the same name, plays after the shipped levels (default: \"levels\" in the save folder).", HelpName = "DIR", Recursive = true };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: nothing is drawn and no sound plays." };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = ParsePositive };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as a PNG file.", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as a PNG file.", HelpName = "FILE", Recursive = true };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run at exit.", HelpName = "FILE" };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers, for repeatable runs.", HelpName = "N", CustomParser = ParseWhole };
 
@@ -28,11 +30,13 @@ public static class AppCommandLine
 
         var root = new RootCommand("Pixelfall: shoot the pixel-art picture apart, catch the falling cubes, upgrade your guns.")
         {
-            saveDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay, adsReady,
+            saveDir, levelsDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay, adsReady,
         };
+        root.Subcommands.Add(ImportCommand.Build(saveDir, levelsDir, screenshot, runImport));
         root.SetAction(parsed => runGame(new AppOptions
         {
             SaveDirectory = parsed.GetValue(saveDir),
+            LevelsDirectory = parsed.GetValue(levelsDir),
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
@@ -55,7 +59,7 @@ public static class AppCommandLine
     }
 
     // The parser reports a bad number itself; these give messages that say what was expected.
-    private static int? ParsePositive(ArgumentResult result)
+    internal static int? ParsePositive(ArgumentResult result)
     {
         var value = ParseWhole(result);
         if (value is <= 0) result.AddError($"{OptionName(result)} must be a positive whole number, not '{value}'.");

@@ -85,6 +85,57 @@ public sealed class PngTests
         }
     }
 
+    public static TheoryData<string, byte[]> Bombs()
+    {
+        // Rows of zeros deflate a thousandfold: a file of a few kilobytes claims a tiny picture and holds megabytes.
+        var row = new byte[4 * 4096];
+        return new TheoryData<string, byte[]>
+        {
+            { "a 1x1 picture", PngFile.Build(1, 1, 8, 6, Enumerable.Repeat(row, 256).ToArray()) },
+            { "an interlaced 16x16 picture", PngFile.Build(16, 16, 8, 6, Enumerable.Repeat(row, 256).ToArray(), interlaced: true) },
+            { "a 2-bit grey 64x64 picture", PngFile.Build(64, 64, 2, 0, Enumerable.Repeat(row, 256).ToArray()) },
+        };
+    }
+
+    // The decoder grows its buffer for all the data inflates to; a picture whose data outgrows its header is refused first.
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void Pixel_data_that_inflates_past_its_header_is_refused_as_a_decompression_bomb(string form, byte[] file)
+    {
+        Assert.True(file.Length < 64 * 1024, $"{form}: the bomb is {file.Length} bytes");
+
+        var error = Assert.Throws<PngFormatException>(() => Png.Decode(file));
+
+        Assert.Contains("decompression bomb", error.Message);
+    }
+
+    [Fact]
+    public void Pixel_data_of_exactly_the_size_its_header_gives_is_read()
+    {
+        var rows = Enumerable.Range(0, 64).Select(static y => Enumerable.Range(0, 64 * 4).Select(x => (byte)(x ^ y)).ToArray()).ToArray();
+
+        Assert.Equal(64, Png.Decode(PngFile.Build(64, 64, 8, 6, rows)).Height);
+    }
+
+    [Fact]
+    public void A_truncated_file_is_refused_naming_the_file()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pixelfall-png-" + Guid.NewGuid().ToString("N") + ".png");
+        var whole = Png.Encode(new RgbaImage(8, 8));
+        File.WriteAllBytes(path, whole[..(whole.Length - 12)]);
+        try
+        {
+            var error = Assert.Throws<PngFormatException>(() => Png.Load(path, maxSide: 256));
+
+            Assert.StartsWith(path + ": ", error.Message);
+            Assert.Contains("ends before the IEND chunk", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void The_size_is_read_from_the_first_bytes()
     {

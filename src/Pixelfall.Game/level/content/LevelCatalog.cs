@@ -33,6 +33,17 @@ public sealed class LevelCatalog
 
     public static LevelCatalog LoadDefault() => Load(ContentFolder.Default);
 
+    /// <summary>These levels followed by <paramref name="more"/>, whose names must be new.</summary>
+    public LevelCatalog With(IReadOnlyList<LevelPreset> more)
+    {
+        if (more.Count == 0) return this;
+        var levels = _levels.Concat(more).ToArray();
+        var indexBySceneName = new Dictionary<string, int>(_indexBySceneName, StringComparer.Ordinal);
+        for (var i = _levels.Length; i < levels.Length; i++)
+            if (!indexBySceneName.TryAdd(levels[i].sceneName, i)) throw new ArgumentException($"A level named '{levels[i].sceneName}' is already in the catalogue.", nameof(more));
+        return new LevelCatalog(levels, indexBySceneName);
+    }
+
     public static LevelCatalog Load(string contentFolder)
     {
         var folder = Path.Combine(contentFolder, LevelsFolderName);

@@ -58,6 +58,7 @@ internal sealed class MultiplierBoxEntry
     public bool? CreateFloatingText { get; set; }
 }
 
-// Read with the options every content file shares.
+// Read with the options every content file shares. A user level's own file holds one entry.
 [JsonSerializable(typeof(LevelListFile))]
+[JsonSerializable(typeof(LevelEntry))]
 internal sealed partial class LevelFileJson : JsonSerializerContext;

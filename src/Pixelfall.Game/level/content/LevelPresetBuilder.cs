@@ -3,10 +3,12 @@ using Utilities;
 
 namespace Level;
 
-/// <summary>Turns one entry of levels.json into a <see cref="LevelPreset"/>, loading its picture from beside the file.</summary>
+/// <summary>
+/// Turns one level entry into a <see cref="LevelPreset"/>: an entry of levels.json, whose picture is loaded from
+/// beside the file, or a user level's, whose picture the caller has read.
+/// </summary>
 internal sealed class LevelPresetBuilder
 {
-    private readonly LevelPreset _defaults = new();
     private readonly ContentFields _fields;
     private readonly string _folder;
     private readonly LevelLayoutBuilder _layouts;
@@ -22,17 +24,25 @@ internal sealed class LevelPresetBuilder
     {
         var level = _fields.Required(entry, at, "a level object { \"sceneName\": ..., \"picture\": ..., ... }");
         var pictureName = _fields.RequiredText(level.Picture, at.Field(nameof(level.Picture)), "the file name of a PNG beside levels.json");
+        return Build(level, at, pictureName, LoadPicture(pictureName, at.Field(nameof(level.Picture))), LevelDefaults.Shipped);
+    }
+
+    /// <summary>A level of a picture already read, with what the entry leaves out taken from <paramref name="defaults"/>.</summary>
+    public LevelPreset Build(LevelEntry level, string at, string pictureName, RgbaImage picture, LevelDefaults defaults)
+    {
         var preset = new LevelPreset
         {
-            sceneName = _fields.RequiredText(level.SceneName, at.Field(nameof(level.SceneName)), "the level's scene name"),
-            texture = LoadPicture(pictureName, at.Field(nameof(level.Picture))),
-            levelColors = Palette(level.Palette, at.Field(nameof(level.Palette))),
-            pixelSize = _fields.PositiveWhole(level.PixelSize, at.Field(nameof(level.PixelSize)), _defaults.pixelSize),
-            pixelScale = _fields.PositiveNumber(level.PixelScale, at.Field(nameof(level.PixelScale)), _defaults.pixelScale),
-            worldScale = _fields.PositiveNumber(level.WorldScale, at.Field(nameof(level.WorldScale)), _defaults.worldScale),
-            minHealth = _fields.PositiveNumber(level.MinHealth, at.Field(nameof(level.MinHealth)), _defaults.minHealth),
-            maxHealth = _fields.PositiveNumber(level.MaxHealth, at.Field(nameof(level.MaxHealth)), _defaults.maxHealth),
-            layout = _layouts.Build(level.Layout, at.Field(nameof(level.Layout))),
+            sceneName = defaults.SceneName is { } name && level.SceneName is null
+                ? name
+                : _fields.RequiredText(level.SceneName, at.Field(nameof(level.SceneName)), "the level's scene name"),
+            texture = picture,
+            levelColors = defaults.Palette is { } palette && level.Palette is null ? palette : Palette(level.Palette, at.Field(nameof(level.Palette))),
+            pixelSize = _fields.PositiveWhole(level.PixelSize, at.Field(nameof(level.PixelSize)), defaults.PixelSize),
+            pixelScale = _fields.PositiveNumber(level.PixelScale, at.Field(nameof(level.PixelScale)), defaults.PixelScale),
+            worldScale = _fields.PositiveNumber(level.WorldScale, at.Field(nameof(level.WorldScale)), defaults.WorldScale),
+            minHealth = _fields.PositiveNumber(level.MinHealth, at.Field(nameof(level.MinHealth)), defaults.MinHealth),
+            maxHealth = _fields.PositiveNumber(level.MaxHealth, at.Field(nameof(level.MaxHealth)), defaults.MaxHealth),
+            layout = defaults.Layout is { } layout && level.Layout is null ? layout : _layouts.Build(level.Layout, at.Field(nameof(level.Layout))),
         };
         if (Math.Max(preset.Width, preset.Height) * (long)preset.pixelSize > LevelPreset.MaxSide)
             throw _fields.Error(at.Field(nameof(level.PixelSize)), $"{preset.pixelSize} makes the grid of {pictureName} {preset.Width * (long)preset.pixelSize}x{preset.Height * (long)preset.pixelSize}; expected at most {LevelPreset.MaxSide}x{LevelPreset.MaxSide} pixels");

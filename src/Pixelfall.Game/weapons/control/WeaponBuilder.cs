@@ -42,7 +42,7 @@ public static class WeaponBuilder
             renderer.Materials = template.model.MaterialsForRenderer();
 
             var muzzle = graph.CreateNode("Bullet Spawn Point", root);
-            muzzle.LocalPosition = new Vector3(0f, TopOf(template.model.Boxes), 0f);
+            muzzle.LocalPosition = new Vector3(0f, MuzzleHeight(template), 0f);
 
             var weapon = root.AddComponent(new Weapon
             {
@@ -64,8 +64,10 @@ public static class WeaponBuilder
         }
     }
 
-    private static float TopOf(BoxModel boxes)
+    /// <summary>How far above the gun's node its muzzle stands: at the top of its model.</summary>
+    public static float MuzzleHeight(WeaponTemplate template)
     {
+        var boxes = template.model.Boxes;
         var top = 0f;
         for (var i = 0; i < boxes.Count; i++) top = MathF.Max(top, boxes[i].Center.Y + boxes[i].Size.Y * 0.5f);
         return top;
