@@ -1,0 +1,10 @@
+namespace Weapons;
+
+/// <summary>How the gun on screen is shown: in one of the close-up previews, or back in play.</summary>
+public enum PreviewMode
+{
+    NewGun = 0,
+    SelectGun = 1,
+    GoldGun = 2,
+    Close = 3,
+}
