@@ -83,6 +83,8 @@ public sealed class NewGunOfferTests : IDisposable
         Assert.True(camera.Enabled);
         Assert.Equal((stats.cameraPosition + new Vector3(0f, 0f, -10f), stats.cameraSize), (camera.Node.Position, camera.OrthographicSize));
         Assert.Equal(stats.spawnPosition, _game.Gun.Node.Position);
+        var popout = Assert.IsType<PopoutNewGunUI>(Popouts.currentPopout);
+        Assert.Equal((camera, _game.Gun.Node, stats.weaponName), (popout.preview.Camera, popout.preview.Subject, popout.nameText.Text));
         Assert.Equal(DiscoveryStatus.Collected, Weapons.GetDiscoveryStatus(2));
         Assert.True(Screen.myGunsVisibility);
         Assert.False(GunFollowsTheFinger());

@@ -60,6 +60,14 @@ public sealed class WeaponPixelManagerTests : IDisposable
         $"gun {id} {(_weapons.IsUnlocked(id) ? "unlocked" : "locked")} {_weapons.GetDiscoveryStatus(id)}, new-gun button {(_screen.newGunVisibility ? "shown" : "hidden")}";
 
     [Fact]
+    public void The_catalogue_gives_one_target_to_each_gun_but_the_starting_one()
+    {
+        var targets = WeaponPixelManager.TargetsOf(TestGuns.Catalogue(2, 0, 3, 1));
+
+        Assert.Equal(new[] { (2, 200), (3, 300), (1, 100) }, targets.Select(static target => (target.weapon.stats.weaponIndex, target.pixelRequest)));
+    }
+
+    [Fact]
     public void On_an_empty_store_gun_1_is_earned_from_0_and_the_bar_names_it()
     {
         var manager = Start();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
+using Pixelfall.Platform.Tests.Particles;
 using Pixelfall.Platform.Ui;
 using Pixelfall.Testing;
 
@@ -14,7 +15,7 @@ public sealed class UiCameraViewTests : IDisposable
     private static readonly ColorRGBA Green = new(0f, 1f, 0f, 1f);
     private static readonly ColorRGBA Blue = new(0f, 0f, 1f, 1f);
 
-    private readonly WorldPasses _passes = new();
+    private readonly CubeRecorder _passes = new();
     private readonly TestHost _test;
     private readonly Camera _viewCamera;
     private readonly SceneNode _subject;
@@ -51,15 +52,15 @@ public sealed class UiCameraViewTests : IDisposable
     {
         _test.Host.RunFrames(1);
 
-        Assert.Equal(2, _passes.Frame.Count);
-        var (main, world) = _passes.Frame[0];
+        Assert.Equal(2, _passes.Passes.Count);
+        var (main, world) = _passes.Passes[0];
         Assert.False(main.InWindow);
-        Assert.Equal(new[] { Red, Green, Blue }.OrderBy(Key), world.OrderBy(Key));
+        Assert.Equal(new[] { Red, Green, Blue }.OrderBy(Key), world.Select(static cube => cube.Color).OrderBy(Key));
 
-        var (view, shown) = _passes.Frame[1];
+        var (view, shown) = _passes.Passes[1];
         Assert.Equal(_view.GetComponent<UiRect>()!.CanvasRect, view.Window);
         Assert.Equal((new Vector3(0f, -3f, 10f), 1.5f), (view.Position, view.OrthographicSize)); // mirrored in z on the way out
-        Assert.Equal(new[] { Green, Blue }.OrderBy(Key), shown.OrderBy(Key));
+        Assert.Equal(new[] { Green, Blue }.OrderBy(Key), shown.Select(static cube => cube.Color).OrderBy(Key));
     }
 
     public static TheoryData<string> Hidden => new() { "camera off", "subject gone", "faded out", "no camera" };
@@ -78,40 +79,9 @@ public sealed class UiCameraViewTests : IDisposable
 
         _test.Host.RunFrames(2);
 
-        var (main, _) = Assert.Single(_passes.Frame);
+        var (main, _) = Assert.Single(_passes.Passes);
         Assert.False(main.InWindow);
     }
 
     private static float Key(ColorRGBA color) => color.r * 4f + color.g * 2f + color.b;
-
-    // Each world pass of the last frame: the view it was given and the colours of its cubes.
-    private sealed class WorldPasses : IRenderBackend
-    {
-        private List<(CameraView View, List<ColorRGBA> Cubes)> _drawing = new();
-
-        public List<(CameraView View, List<ColorRGBA> Cubes)> Frame { get; private set; } = new();
-
-        public int CanvasWidth => 540;
-        public int CanvasHeight => 960;
-
-        public void BeginFrame(ColorRGBA clearColor) => _drawing = new();
-        public void BeginWorld(in CameraView camera) => _drawing.Add((camera, new List<ColorRGBA>()));
-
-        public void DrawCubes(ReadOnlySpan<CubeInstance> instances)
-        {
-            foreach (var cube in instances) _drawing[^1].Cubes.Add(cube.Color);
-        }
-
-        public void EndFrame() => Frame = _drawing;
-
-        public void DrawLines(ReadOnlySpan<LineSegment> lines) { }
-        public void EndWorld() { }
-        public void DrawRect(RectF rect, ColorRGBA color) { }
-        public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint) { }
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color) { }
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => Vector2.Zero;
-        public TextureId LoadTexture(int width, int height, ReadOnlySpan<byte> rgba) => new(1);
-        public bool SaveScreenshot(string path) => false;
-        public void Dispose() { }
-    }
 }
