@@ -1,6 +1,7 @@
 using Global;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Store;
+using Pixelfall.Platform.Tweening;
 using Pixelfall.Platform.Ui;
 
 namespace Weapons;
@@ -135,7 +136,8 @@ public sealed class WeaponPixelManager : Singleton<WeaponPixelManager>
         if (progressBar is { } bar)
         {
             Host.Tweener.Kill(bar);
-            Host.Tweener.To(bar, static image => image.fillAmount, static (image, fill) => image.fillAmount = fill, (float)_destroyedPixels / _pixelsTarget, FillSeconds);
+            Host.Tweener.To(bar, static image => image.fillAmount, static (image, fill) => image.fillAmount = fill, (float)_destroyedPixels / _pixelsTarget, FillSeconds)
+                .SetRecyclable();
         }
         if (progressText is { } text && _namedWeapon != _weaponIndex)
         {

@@ -144,6 +144,28 @@ public sealed class WeaponPixelManagerTests : IDisposable
         Assert.Equal("gun 3 unlocked Discovered, new-gun button shown", Gun(3));
     }
 
+    // A pixel is counted many times a second: the bar's short fill must reuse its tweens.
+    [Fact]
+    public void Counting_pixels_and_filling_the_bar_allocates_nothing_once_steady()
+    {
+        _test.Store.SetInt(IndexKey, 3);
+        var manager = Start();
+        manager.AddPixel(1);
+        _test.Host.RunFrames(10);
+
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                manager.AddPixel(1);
+                _test.Host.RunFrames(2);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(16, manager.DestroyedPixels);
+    }
+
     // Going to the background saves nothing; coming back and quitting save what was counted.
     [Fact]
     public void The_count_is_saved_on_coming_back_from_a_pause_and_on_quit_not_on_the_pause_itself()
