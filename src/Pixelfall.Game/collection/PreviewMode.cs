@@ -1,6 +1,6 @@
 namespace Weapons;
 
-/// <summary>How the gun on screen is shown: in one of the close-up previews, or back in play.</summary>
+/// <summary>How the gun on screen is shown: in one of the previews, or back in play.</summary>
 public enum PreviewMode
 {
     NewGun = 0,

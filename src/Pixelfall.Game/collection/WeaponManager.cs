@@ -1,5 +1,3 @@
-using System.Numerics;
-using Gameplay;
 using Global;
 using Pixelfall.Platform.Store;
 using UI;
@@ -11,7 +9,7 @@ namespace Weapons;
 /// from discovered to collected. Every answer is read from the store under the gun's id; the service holds only
 /// the catalogue and its lookup map.
 /// </summary>
-public sealed class WeaponManager : Singleton<WeaponManager>
+public sealed partial class WeaponManager : Singleton<WeaponManager>
 {
     /// <summary>Every gun of the game in catalogue order; the ids are expected to be 0 to N-1, 0 the starting gun.</summary>
     public WeaponTemplate[] weapons = Array.Empty<WeaponTemplate>();
@@ -169,63 +167,4 @@ public sealed class WeaponManager : Singleton<WeaponManager>
     private static void ModifyUIButton(ButtonType buttonType, bool value) => GameplayScreen()?.ModifyButton(buttonType, value);
 
     private static GameplayScreen? GameplayScreen() => ScreenManager.instance?.GetScreen<GameplayScreen>(ScreenType.Gameplay);
-
-    // Offers
-
-    /// <summary>
-    /// Hands the oldest discovered gun to the player: it is equipped and shown close up with the new-gun popout,
-    /// and the gun stands still until the player keeps it or goes back to the gun equipped before.
-    /// </summary>
-    public void NewGunPopout()
-    {
-        var newIndex = GetOldestDiscoveredGun();
-        if (newIndex < 0) return;
-        var controller = WeaponController.instance!;
-        controller.AddTag(WeaponController.NewWeaponTag);
-        var currentIndex = GetSelectedWeaponIndex();
-        SetSelectedWeaponIndex(newIndex);
-        SetDiscoveryStatus(newIndex, DiscoveryStatus.Collected);
-        CheckNewGunButton();
-        controller.RefreshWeapon();
-        PreviewGun(PreviewMode.NewGun);
-        ModifyUIButton(ButtonType.SelectGun, true);
-        PopoutManager.instance!.ShowNewGun(new PopoutData
-        {
-            onActive = () =>
-            {
-                controller.RemoveTag(WeaponController.NewWeaponTag);
-                PreviewGun(PreviewMode.Close);
-                SetEquip(newIndex, true);
-                RefreshUpgradeButtons();
-            },
-            onClose = () =>
-            {
-                controller.RemoveTag(WeaponController.NewWeaponTag);
-                SetEquip(newIndex, false);
-                SetSelectedWeaponIndex(currentIndex);
-                controller.RefreshWeapon();
-                RefreshUpgradeButtons();
-            },
-        }, true);
-    }
-
-    /// <summary>Puts the gun on screen into a close-up preview, framed by its weapon camera, or back into play.</summary>
-    public void PreviewGun(PreviewMode previewMode)
-    {
-        if (WeaponController.instance?.GetActiveWeapon() is not { } gun) return;
-        var open = previewMode != PreviewMode.Close;
-        gun.SetPreview(open, previewMode == PreviewMode.NewGun, open, open);
-        var camera = CameraManager.instance?.weaponCamera;
-        if (camera is not null) camera.Enabled = open;
-        if (!open) return;
-        if (camera is not null)
-        {
-            camera.Node.Position = gun.stats.cameraPosition + new Vector3(0f, 0f, -10f);
-            camera.OrthographicSize = gun.stats.cameraSize;
-        }
-        gun.Node.Position = gun.stats.spawnPosition;
-    }
-
-    // The upgrade buttons show the levels of the gun now equipped.
-    private static void RefreshUpgradeButtons() => GameplayScreen()?.RefreshUpgrades();
 }
