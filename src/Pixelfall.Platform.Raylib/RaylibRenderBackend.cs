@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private CameraView _camera;
     private Vector3 _cameraForward;
     private bool _disposed;
+    private bool _inWindow;
 
     public RaylibRenderBackend(RaylibWindow window)
     {
@@ -63,13 +64,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rl.BeginMode3D(raylibCamera);
+        if (camera.InWindow) OpenWindow(camera);
+    }
+
+    // The view goes into its window as into a canvas of the window's aspect, over the UI already drawn there:
+    // only the depth is cleared, and only inside the window.
+    private void OpenWindow(in CameraView camera)
+    {
+        var window = camera.Window;
+        PushClip(window);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        // Render textures are bottom-up, so the window's top edge is counted from the canvas's bottom.
+        Rlgl.Viewport((int)window.X, (int)(CanvasHeight - window.Y - window.Height), (int)window.Width, (int)window.Height);
+        var aspect = window.Width / window.Height;
+        var top = camera.Orthographic
+            ? camera.OrthographicSize
+            : camera.NearPlane * MathF.Tan(camera.FieldOfViewDegrees * 0.5f * MathF.PI / 180f);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (camera.Orthographic) Rlgl.Ortho(-top * aspect, top * aspect, -top, top, camera.NearPlane, camera.FarPlane);
+        else Rlgl.Frustum(-top * aspect, top * aspect, -top, top, camera.NearPlane, camera.FarPlane);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _inWindow = true;
     }
 
     public void DrawCubes(ReadOnlySpan<CubeInstance> instances) => _cubes.Draw(instances);
 
     public void DrawLines(ReadOnlySpan<LineSegment> lines) => LineQuadRenderer.Draw(lines, _camera, _cameraForward);
 
-    public void EndWorld() => Rl.EndMode3D();
+    public void EndWorld()
+    {
+        Rl.EndMode3D();
+        if (!_inWindow) return;
+        _inWindow = false;
+        Rlgl.Viewport(0, 0, CanvasWidth, CanvasHeight);
+        PopClip();
+    }
 
     public void DrawRect(RectF rect, ColorRGBA color) => Rl.DrawRectangleRec(ToRectangle(rect), color.ToRaylib());
 

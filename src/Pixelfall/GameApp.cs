@@ -198,6 +198,8 @@ public static class GameApp
             Money = Math.Round((double)(PlayerWallet.instance?.GetMoney() ?? 0f), 2),
             LevelsWon = host.Sdk.LevelsCompleted.Count,
             LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
+            GunsUnlocked = GunsUnlocked(),
+            SelectedGun = WeaponManager.instance?.GetSelectedWeaponIndex() ?? 0,
         };
         try
         {
@@ -208,6 +210,12 @@ public static class GameApp
         {
             return NotWritten("--report", path, exception.Message);
         }
+    }
+
+    private static int GunsUnlocked()
+    {
+        if (WeaponManager.instance is not { } weapons) return 0;
+        return weapons.GetWeapons().Count(weapon => weapons.IsUnlocked(weapon.stats.weaponIndex));
     }
 
     private static bool NotWritten(string option, string path, string problem)

@@ -28,6 +28,12 @@ public sealed record RunReport
     /// <summary>The number of the level being played, counted over every level ever reached.</summary>
     public int LevelIndex { get; init; }
 
+    /// <summary>Guns unlocked at exit, the starting gun included once it has been played.</summary>
+    public int GunsUnlocked { get; init; }
+
+    /// <summary>The id of the equipped gun at exit.</summary>
+    public int SelectedGun { get; init; }
+
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -7,7 +7,7 @@ namespace Pixelfall.Platform.Raylib.Tests;
 public sealed class UiWindowTests
 {
     [Fact]
-    public void A_rich_text_label_with_an_icon_draws_in_the_real_window()
+    public void A_rich_text_label_with_an_icon_and_a_window_onto_the_world_draw_in_the_real_window()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(folder);
@@ -33,6 +33,17 @@ public sealed class UiWindowTests
         Assert.True(DistinctColours(picture) > 4, "the frame looks blank");
         var (_, _, bottomBlue, _) = picture.GetPixel(270, 900);
         Assert.True(bottomBlue < 100, "the panel reaches below its rectangle");
+
+        // The window onto the world: the cube 100 pixels square in its middle, the orange backdrop kept around it.
+        var (cr, cg, cb, _) = picture.GetPixel(270, 700);
+        Assert.True(cg > 120 && cr < 60 && cb < 60, $"the window's middle is ({cr}, {cg}, {cb}), not the green cube");
+        foreach (var (x, y) in new[] { (140, 620), (400, 780), (200, 700), (340, 700) })
+        {
+            var (wr, wg, wb, _) = picture.GetPixel(x, y);
+            Assert.True(Near(wr, 0xFF) && Near(wg, 0x80) && wb < 20, $"({x}, {y}) in the window is ({wr}, {wg}, {wb}), not the backdrop");
+        }
+        var (outR, outG, outB, _) = picture.GetPixel(270, 560);
+        Assert.True(outR < 40 && outG < 40 && outB < 40, $"above the window is ({outR}, {outG}, {outB}), not the black background");
     }
 
     private static bool Near(byte value, int expected) => Math.Abs(value - expected) <= 8;

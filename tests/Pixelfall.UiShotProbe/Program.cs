@@ -1,4 +1,5 @@
-// Opens the real window, draws a rich-text label with an icon and a sliced panel, and saves the frame.
+// Opens the real window, draws a rich-text label with an icon and a sliced panel, and below them a window onto
+// the world showing a green cube over an orange backdrop, and saves the frame.
 // Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder>
 using System.Numerics;
 using Pixelfall.Platform;
@@ -6,6 +7,7 @@ using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Raylib;
+using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Ui;
 
@@ -33,6 +35,18 @@ var label = UiNodes.Label(UiNodes.Stretch(panel.Node, "text", 16f), "<sprite=1> 
 label.HorizontalAlign = HorizontalAlign.Left;
 label.VerticalAlign = VerticalAlign.Top;
 label.WordWrap = true;
+
+// The window: 300 x 200 canvas pixels from (120, 600), a camera 2 units high on a unit cube far below the main view.
+var windowRect = UiNodes.Rect(null, "window", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(300f, 200f));
+UiNodes.Image(windowRect, new ColorRGBA(1f, 0.5f, 0f, 1f), 2);
+var cube = host.Graph.CreateNode("cube");
+cube.Position = new Vector3(0f, -100f, 0f);
+cube.AddComponent(new MeshRenderer { Model = BoxModel.UnitCube, Material = new Material("green", new ColorRGBA(0f, 1f, 0f, 1f)) });
+var eye = host.Graph.CreateNode("view camera");
+eye.Position = new Vector3(0f, -100f, -10f);
+var viewCamera = eye.AddComponent(new Camera { IsMain = false, OrthographicSize = 1f });
+windowRect.Node.AddComponent(new UiCameraView { Camera = viewCamera, Subject = cube, UiOrder = 3 });
+host.Graph.CreateNode("main camera").AddComponent(new Camera { BackgroundColor = ColorRGBA.Black });
 
 for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
 return renderer.SaveScreenshot(shot) ? 0 : 1;

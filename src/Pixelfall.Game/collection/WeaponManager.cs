@@ -156,8 +156,7 @@ public sealed partial class WeaponManager : Singleton<WeaponManager>
     }
 
     /// <summary>The new-gun button shows while some gun is discovered and not yet collected.</summary>
-    public void CheckNewGunButton() =>
-        ScreenManager.instance?.GetScreen<GameplayScreen>(ScreenType.Gameplay)?.ModifyButton(ButtonType.NewGun, GetOldestDiscoveredGun() >= 0);
+    public void CheckNewGunButton() => ModifyUIButton(ButtonType.NewGun, GetOldestDiscoveredGun() >= 0);
 
     /// <summary>The id of the first discovered gun in catalogue order, the one offered first; -1 when there is none.</summary>
     public int GetOldestDiscoveredGun()
@@ -166,4 +165,8 @@ public sealed partial class WeaponManager : Singleton<WeaponManager>
             if (weapon.stats.GetDiscoveryStatus() == DiscoveryStatus.Discovered) return weapon.stats.weaponIndex;
         return -1;
     }
+
+    private static void ModifyUIButton(ButtonType buttonType, bool value) => GameplayScreen()?.ModifyButton(buttonType, value);
+
+    private static GameplayScreen? GameplayScreen() => ScreenManager.instance?.GetScreen<GameplayScreen>(ScreenType.Gameplay);
 }

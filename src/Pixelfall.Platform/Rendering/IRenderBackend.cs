@@ -7,7 +7,8 @@ namespace Pixelfall.Platform.Rendering;
 /// Draws one frame: a 3D pass seen by a camera, then a UI pass on the portrait canvas.
 /// The canvas has a fixed size in pixels; the backend scales it into the window.
 /// Calls come in this order each frame: BeginFrame, BeginWorld, (DrawCubes | DrawLines)*, EndWorld,
-/// (DrawRect | DrawTexture | DrawText | PushClip | PopClip)*, EndFrame.
+/// (DrawRect | DrawTexture | DrawText | PushClip | PopClip)*, EndFrame. A UI element may show a view of the world in
+/// a window of the canvas: BeginWorld with a <see cref="CameraView.Window"/>, DrawCubes, EndWorld, between UI calls.
 /// </summary>
 public interface IRenderBackend : IDisposable
 {

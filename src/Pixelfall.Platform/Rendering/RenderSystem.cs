@@ -21,6 +21,7 @@ public sealed class RenderSystem
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Camera> _cameras = new();
     private CubeInstance[] _cubes = new CubeInstance[1024];
+    private CubeInstance[] _windowCubes = new CubeInstance[64];
     private LineSegment[] _segments = new LineSegment[64];
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
 
@@ -91,6 +92,22 @@ public sealed class RenderSystem
         _backend.EndFrame();
     }
 
+    /// <summary>
+    /// For a UI element during the UI pass: what <paramref name="camera"/> sees of the meshes and particles under
+    /// <paramref name="subject"/>, in <paramref name="window"/> (canvas pixels), over the UI drawn before it.
+    /// </summary>
+    public void DrawWindow(Camera camera, SceneNode subject, RectF window)
+    {
+        var count = 0;
+        foreach (var renderer in _meshes.Items)
+            if (renderer.Node == subject || renderer.Node.IsDescendantOf(subject)) count = AddMesh(renderer, ref _windowCubes, count);
+        foreach (var emitter in _emitters.Items)
+            if (emitter.Node == subject || emitter.Node.IsDescendantOf(subject)) count = AddParticles(emitter, ref _windowCubes, count);
+        _backend.BeginWorld(ToView(camera) with { Window = window });
+        if (count > 0) _backend.DrawCubes(_windowCubes.AsSpan(0, count));
+        _backend.EndWorld();
+    }
+
     private void DrawCubes()
     {
         var count = AddParticleCubes(AddMeshCubes(AddBatches(0)));
@@ -115,51 +132,54 @@ public sealed class RenderSystem
     // under any number of renderers without telling them.
     private int AddMeshCubes(int count)
     {
-        foreach (var renderer in _meshes.Items)
+        foreach (var renderer in _meshes.Items) count = AddMesh(renderer, ref _cubes, count);
+        return count;
+    }
+
+    private static int AddMesh(MeshRenderer renderer, ref CubeInstance[] cubes, int count)
+    {
+        var materials = renderer.Materials;
+        if (materials.Length == 0) return count;
+        var model = renderer.Model;
+        var instances = renderer.Instances;
+        EnsureRoom(ref cubes, count + instances.Length);
+        for (var part = 0; part < instances.Length; part++)
         {
-            var materials = renderer.Materials;
-            if (materials.Length == 0) continue;
-            var model = renderer.Model;
-            var instances = renderer.Instances;
-            EnsureRoom(count + instances.Length);
-            for (var part = 0; part < instances.Length; part++)
-            {
-                var slot = model.MaterialSlotOf(part);
-                var color = materials[slot < materials.Length ? slot : 0].Color;
-                if (color.a <= 0f) continue;
-                ref var cube = ref _cubes[count++];
-                cube.Transform = instances[part];
-                cube.Color = color;
-            }
+            var slot = model.MaterialSlotOf(part);
+            var color = materials[slot < materials.Length ? slot : 0].Color;
+            if (color.a <= 0f) continue;
+            ref var cube = ref cubes[count++];
+            cube.Transform = instances[part];
+            cube.Color = color;
         }
         return count;
     }
 
     private int AddParticleCubes(int count)
     {
-        foreach (var emitter in _emitters.Items)
+        foreach (var emitter in _emitters.Items) count = AddParticles(emitter, ref _cubes, count);
+        return count;
+    }
+
+    private static int AddParticles(ParticleEmitter emitter, ref CubeInstance[] cubes, int count)
+    {
+        var origin = emitter.SimulationOrigin;
+        foreach (ref readonly var particle in emitter.LiveParticles)
         {
-            var origin = emitter.SimulationOrigin;
-            foreach (ref readonly var particle in emitter.LiveParticles)
-            {
-                if (particle.Size <= 0f || particle.Color.a <= 0f) continue;
-                var transform = Matrix4x4.CreateScale(particle.Size);
-                transform.Translation = origin + particle.Position;
-                AddCube(ref count, Mirror(transform), particle.Color);
-            }
+            if (particle.Size <= 0f || particle.Color.a <= 0f) continue;
+            var transform = Matrix4x4.CreateScale(particle.Size);
+            transform.Translation = origin + particle.Position;
+            EnsureRoom(ref cubes, count + 1);
+            cubes[count++] = new CubeInstance(Mirror(transform), particle.Color);
         }
         return count;
     }
 
-    private void AddCube(ref int count, in Matrix4x4 transform, ColorRGBA color)
-    {
-        EnsureRoom(count + 1);
-        _cubes[count++] = new CubeInstance(transform, color);
-    }
+    private void EnsureRoom(int cubes) => EnsureRoom(ref _cubes, cubes);
 
-    private void EnsureRoom(int cubes)
+    private static void EnsureRoom(ref CubeInstance[] buffer, int cubes)
     {
-        if (cubes > _cubes.Length) Array.Resize(ref _cubes, Math.Max(cubes, _cubes.Length * 2));
+        if (cubes > buffer.Length) Array.Resize(ref buffer, Math.Max(cubes, buffer.Length * 2));
     }
 
     private void DrawLines()

@@ -4,6 +4,11 @@ using Pixelfall.Platform.Mathematics;
 namespace Pixelfall.Platform.Rendering;
 
 /// <summary>Where the 3D pass looks from. Orthographic size is half the visible height in world units.</summary>
+/// <param name="Window">
+/// Empty for the frame's world pass over the whole canvas. Otherwise a view drawn during the UI pass into this
+/// canvas rectangle, as if it were the whole canvas of its aspect: over what is drawn there already, whose
+/// colours it keeps and whose depth it starts afresh.
+/// </param>
 public readonly record struct CameraView(
     Vector3 Position,
     Quaternion Rotation,
@@ -11,7 +16,11 @@ public readonly record struct CameraView(
     float OrthographicSize,
     float FieldOfViewDegrees,
     float NearPlane,
-    float FarPlane);
+    float FarPlane,
+    RectF Window = default)
+{
+    public bool InWindow => Window.Width > 0f && Window.Height > 0f;
+}
 
 /// <summary>One cube of an instanced batch: a world transform and a colour.</summary>
 public struct CubeInstance

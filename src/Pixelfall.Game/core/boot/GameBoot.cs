@@ -34,8 +34,12 @@ public static class GameBoot
     private static void BuildLevel(Pixelfall.Platform.Scene.SceneGraph graph, LevelPreset preset, LaunchSettings settings)
     {
         var controller = PlayableLevel.Build(graph, preset);
+        controller.PixelCounted += CountTowardsNextGun;
         ProgressionServices.AddTo(controller.Node.Parent!);
         if (settings.DebugClick) controller.Node.AddComponent<DebugClickDamage>().damagePerSecond = preset.maxHealth;
         if (settings.Autoplay) controller.Node.AddComponent<AutoPlayer>();
     }
+
+    // The level's pixels die with it, and so does this subscription.
+    private static void CountTowardsNextGun(int amount) => WeaponPixelManager.instance?.AddPixel(amount);
 }

@@ -38,8 +38,22 @@ public static class GlobalTemplate
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
         AddService(root, new TutorialManager());
-        ScreenTemplates.Build(root, income);
+        AddUnlockProgress(root, weapons, ScreenTemplates.Build(root, income));
         AddPopoutManager(root, colors);
+    }
+
+    // The bar hangs on the gameplay screen, so it shows and fades with it.
+    private static void AddUnlockProgress(SceneNode root, WeaponCatalog weapons, ScreenManager screens)
+    {
+        var gameplay = Array.Find(screens.screens, static screen => screen is GameplayScreen)!;
+        var bar = UnlockBarTemplate.Build(gameplay.Node);
+        AddService(root, new WeaponPixelManager
+        {
+            pixelsRequests = WeaponPixelManager.TargetsOf(weapons.Weapons),
+            pixelCanvas = bar.Root.Node,
+            progressText = bar.Text,
+            progressBar = bar.Bar,
+        });
     }
 
     private static void AddPopoutManager(SceneNode root, ColorPresets colors)

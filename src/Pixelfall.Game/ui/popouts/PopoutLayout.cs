@@ -22,8 +22,10 @@ public static class PopoutLayout
     public static readonly Vector2 BodyOffset = new(0f, 10f);
     public const float BodyFontSize = 24f;
 
-    public static readonly Vector2 IconSize = new(160f, 160f);
-    public static readonly Vector2 IconOffset = new(0f, 20f);
+    public static readonly Vector2 PreviewSize = new(380f, 170f);
+    public static readonly Vector2 PreviewOffset = new(0f, 44f);
+    public static readonly Vector2 NameOffset = new(0f, -70f);
+    public const float NameFontSize = 28f;
     public static readonly Vector2 GoldIconSize = new(120f, 120f);
     public static readonly Vector2 GoldIconOffset = new(0f, 40f);
     public static readonly Vector2 BonusOffset = new(0f, -50f);

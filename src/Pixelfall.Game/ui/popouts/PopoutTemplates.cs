@@ -34,8 +34,17 @@ public static class PopoutTemplates
     public static Template<PopoutUI> NewGun(ColorPreset colors) => new(NewGunName, root =>
     {
         var frame = PopoutFrame.Build(root, colors, NewGunTitle, EquipText);
-        PopoutFrame.Icon(Body(frame, "Gun", IconSize, IconOffset), GameIcons.Gun, colors.text, ContentOrder);
-        frame.Wire(root.AddComponent(new PopoutNewGunUI()));
+        // The gun itself, close up: the weapon camera's view of it over a light backdrop.
+        var window = Body(frame, "Gun Preview", PreviewSize, PreviewOffset);
+        UiNodes.Image(window, OutlineColor, ContentOrder);
+        var inside = UiNodes.Stretch(window.Node, "Backdrop", Outline);
+        UiNodes.Image(inside, colors.fillBar, ContentOrder);
+        var popout = root.AddComponent(new PopoutNewGunUI
+        {
+            preview = inside.Node.AddComponent(new UiCameraView { UiOrder = ContentOrder + 1 }),
+            nameText = UiNodes.Label(Body(frame, "Name", new Vector2(BodySize.X, NameFontSize * 1.5f), NameOffset), "", NameFontSize, colors.text, TextOrder),
+        });
+        frame.Wire(popout);
     });
 
     public static Template<PopoutUI> GoldGun(ColorPreset colors) => new(GoldGunName, root =>

@@ -104,7 +104,11 @@ public sealed class GameplayScreen : ScreenBase
         if (!screenManager.ChangeScreen(ScreenType.SelectGun)) WeaponController.instance?.RemoveTag(WeaponController.SelectGunTag);
     }
 
-    private void OnNewGun() => PlayerUpgrades.instance?.RefreshUI();
+    private void OnNewGun()
+    {
+        WeaponManager.instance?.NewGunPopout();
+        PlayerUpgrades.instance?.RefreshUI();
+    }
 
     private void ShowButton(ButtonType buttonType)
     {

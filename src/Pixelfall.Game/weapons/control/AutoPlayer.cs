@@ -14,7 +14,8 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. It steers the host's scripted input, so the rest of the game sees an ordinary finger.
+/// shows, it taps NEXT. A new gun is taken as soon as it is offered: it taps the new-gun button, then EQUIP.
+/// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -33,6 +34,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds the victory screen is left to show before NEXT is tapped.</summary>
     public float victorySeconds = 1f;
 
+    /// <summary>Seconds the new-gun button, and then the new gun's preview, are left to show before they are tapped.</summary>
+    public float offerSeconds = 1f;
+
     private ScriptedInput? _input;
     private readonly LiveColumns _columns = new();
     private Vector2 _pointer;
@@ -42,6 +46,7 @@ public sealed class AutoPlayer : Component
     private float _swayRight;
     private float _untilRetarget;
     private float _victoryShownFor;
+    private float _offerShownFor;
 
     protected override void Start()
     {
@@ -59,6 +64,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        if (TapOffer()) return;
         var pixels = PixelController.instance;
         if (pixels is null || !pixels.ContainsPixels() || Camera.Main is not { } camera)
         {
@@ -108,6 +114,31 @@ public sealed class AutoPlayer : Component
         _victoryShownFor += Host.Clock.DeltaTime;
         var next = Centre(victory.nextStageButton.Node.GetComponent<UiRect>()!.CanvasRect);
         _input!.SetPointer(next, _victoryShownFor >= victorySeconds && !_input.PointerHeld);
+    }
+
+    // The new-gun button while the gameplay screen shows no popout, then the popout's EQUIP; false when neither is up.
+    private bool TapOffer()
+    {
+        var button = OfferedButton();
+        if (button is null)
+        {
+            _offerShownFor = 0f;
+            return false;
+        }
+        _offerShownFor += Host.Clock.DeltaTime;
+        var centre = Centre(button.Node.GetComponent<UiRect>()!.CanvasRect);
+        // Up first if the finger was shooting, then down and up again: a tap.
+        _input!.SetPointer(centre, _offerShownFor >= offerSeconds && !_input.PointerHeld);
+        return true;
+    }
+
+    private static UiButton? OfferedButton()
+    {
+        if (PopoutManager.instance is { } popouts && popouts.IsDisplayed())
+            return popouts.currentPopout is PopoutNewGunUI { activeButton.IsClickable: true } newGun ? newGun.activeButton : null;
+        if (ScreenManager.instance is not { currentScreen: ScreenType.Gameplay } screens) return null;
+        var gameplay = screens.GetScreen<GameplayScreen>(ScreenType.Gameplay);
+        return gameplay is { newGunVisibility: true, newGunButton.IsClickable: true } ? gameplay.newGunButton : null;
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);

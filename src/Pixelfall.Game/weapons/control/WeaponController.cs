@@ -91,6 +91,7 @@ public sealed class WeaponController : Singleton<WeaponController>
 
     private void RemoveWeapon()
     {
+        WeaponManager.instance!.PreviewGun(PreviewMode.Close);
         _currentWeapon!.Kill();
         _currentWeapon.Node.Destroy();
         _currentWeapon = null;

@@ -22,6 +22,7 @@ public sealed class BrokenGunContentTests
     [InlineData("\"name\": \"Starter\"", "\"name\": \"\"", "guns[0].name", "empty")]
     [InlineData("\"unlockPixels\": 50,", "", "guns[1].unlockPixels", "missing")]
     [InlineData("\"unlockPixels\": 50", "\"unlockPixels\": 0", "guns[1].unlockPixels", "above 0, found 0")]
+    [InlineData("\"unlockPixels\": 50", "\"unlockPixels\": -3", "guns[1].unlockPixels", "above 0, found -3")]
     [InlineData("\"name\": \"Starter\",", "\"name\": \"Starter\", \"unlockPixels\": 10,", "guns[0].unlockPixels", "never earned")]
     [InlineData("\"GUN_Revolver\"", "\"GUN_Shotgun\"", "guns[0].shootKey", "one of None, UI_Button, GUN_Pistol")]
     [InlineData("\"GUN_Revolver\"", "\"3\"", "guns[0].shootKey", "found \"3\"")]

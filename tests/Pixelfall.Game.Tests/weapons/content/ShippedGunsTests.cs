@@ -17,6 +17,17 @@ public sealed class ShippedGunsTests
         Assert.Equal(Shipped.Count, Shipped.Weapons.Select(static weapon => weapon.stats.weaponName).Distinct().Count());
     }
 
+    // The first gun to earn comes during the second level; each later gun takes longer than the one before.
+    [Fact]
+    public void The_second_gun_is_earned_within_the_first_two_levels_and_each_later_gun_takes_more_pixels()
+    {
+        var levels = Level.LevelCatalog.LoadDefault().Levels;
+        var targets = Shipped.Weapons.Skip(1).Select(static weapon => weapon.unlockPixels).ToArray();
+
+        Assert.InRange(targets[0], levels[0].CubeCount() + 1, levels[0].CubeCount() + levels[1].CubeCount());
+        for (var i = 1; i < targets.Length; i++) Assert.True(targets[i] > targets[i - 1], $"gun {i + 1} takes {targets[i]}, gun {i} {targets[i - 1]}");
+    }
+
     [Fact]
     public void The_shipped_guns_cover_every_pattern_area_damage_and_bouncing_chaos()
     {
