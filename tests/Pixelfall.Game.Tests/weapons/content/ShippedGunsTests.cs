@@ -58,6 +58,10 @@ public sealed class ShippedGunsTests
         Assert.InRange(top - bottom, 1.5f, 2.5f);
         Assert.InRange(weapon.model.Materials.Count, 4, boxes.Count);
         Assert.NotEmpty(weapon.stats.skin.GetGoldSkin());
+        // The close-up preview frames the whole model with a little room, centred on it.
+        var stats = weapon.stats;
+        Assert.InRange(stats.cameraPosition.Y - stats.spawnPosition.Y, (top + bottom) / 2f - 0.05f, (top + bottom) / 2f + 0.05f);
+        Assert.InRange(stats.cameraSize, (top - bottom) / 2f * 1.15f, (top - bottom) / 2f * 1.5f);
 
         var tree = weapon.stats.tree;
         var save = weapon.stats.save;
