@@ -1,6 +1,8 @@
+using Global;
 using Level;
 using Pixelfall.Platform.Input;
 using UI;
+using Weapons;
 
 namespace Pixelfall.Game.Tests.weapons;
 
@@ -130,5 +132,22 @@ public sealed class AutoPlayerTests
         game.Frames(2);
 
         Assert.False(((ScriptedInput)game.Host.Input).PointerHeld);
+    }
+
+    [Fact]
+    public void Offered_a_gold_skin_the_built_in_player_takes_it_and_plays_on()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, selectedGun: 2);
+        var popouts = PopoutManager.instance!;
+        game.Frames(60);
+        AdsManager.instance!.adsReady = true;
+        WeaponManager.instance!.GoldGunPopout(2);
+        Assert.True(popouts.IsDisplayed());
+
+        Assert.True(game.Host.RunUntil(() => !popouts.IsDisplayed(), maxFrames: 600), "the offer was left open");
+        Assert.True(WeaponManager.instance.IsGold(2));
+        var left = game.Pixels.pixels.Count;
+        game.Frames(600);
+        Assert.True(game.Pixels.pixels.Count < left, "no pixel broke after the offer");
     }
 }

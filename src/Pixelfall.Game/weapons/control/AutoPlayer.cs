@@ -14,7 +14,8 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. A new gun is taken as soon as it is offered: it taps the new-gun button, then EQUIP.
+/// shows, it taps NEXT. It says yes to every offer: it taps the new-gun button, and on any popout its main button
+/// (EQUIP, a gold skin), or the close button while the main one cannot be used.
 /// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -34,7 +35,7 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds the victory screen is left to show before NEXT is tapped.</summary>
     public float victorySeconds = 1f;
 
-    /// <summary>Seconds the new-gun button, and then the new gun's preview, are left to show before they are tapped.</summary>
+    /// <summary>Seconds the new-gun button, and then a popout, are left to show before they are tapped.</summary>
     public float offerSeconds = 1f;
 
     private ScriptedInput? _input;
@@ -116,7 +117,7 @@ public sealed class AutoPlayer : Component
         _input!.SetPointer(next, _victoryShownFor >= victorySeconds && !_input.PointerHeld);
     }
 
-    // The new-gun button while the gameplay screen shows no popout, then the popout's EQUIP; false when neither is up.
+    // The new-gun button while the gameplay screen shows no popout, or the shown popout's answer; false when neither is up.
     private bool TapOffer()
     {
         var button = OfferedButton();
@@ -135,7 +136,12 @@ public sealed class AutoPlayer : Component
     private static UiButton? OfferedButton()
     {
         if (PopoutManager.instance is { } popouts && popouts.IsDisplayed())
-            return popouts.currentPopout is PopoutNewGunUI { activeButton.IsClickable: true } newGun ? newGun.activeButton : null;
+            return popouts.currentPopout switch
+            {
+                { activeButton.IsClickable: true } popout => popout.activeButton,
+                { closeButton.IsClickable: true } popout => popout.closeButton,
+                _ => null,
+            };
         if (ScreenManager.instance is not { currentScreen: ScreenType.Gameplay } screens) return null;
         var gameplay = screens.GetScreen<GameplayScreen>(ScreenType.Gameplay);
         return gameplay is { newGunVisibility: true, newGunButton.IsClickable: true } ? gameplay.newGunButton : null;
