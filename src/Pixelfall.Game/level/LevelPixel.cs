@@ -18,6 +18,9 @@ public sealed class LevelPixel : Component, IDamagable
 
     private CubeBatch? _batch;
     private int _cubeId = -1;
+
+    // A pixel of a moving group draws itself, with its own material, since the batch holds only still cubes.
+    private MeshRenderer? _renderer;
     private Material? _material;
 
     private float _health;
@@ -36,7 +39,10 @@ public sealed class LevelPixel : Component, IDamagable
     internal Material? Material => _material;
 
     /// <summary>The colour its cube is drawn in now; none while it is not shown.</summary>
-    internal ColorRGBA? DrawnColor => _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId) : null;
+    internal ColorRGBA? DrawnColor =>
+        _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId)
+        : _renderer is { IsActiveAndEnabled: true } ? _renderer.Materials[0].Color
+        : null;
 
     internal float Health => _health;
     internal float InitHealth => _initHealth;
@@ -102,10 +108,10 @@ public sealed class LevelPixel : Component, IDamagable
     internal PixelPoison? Poison => _pixelPoison;
 
     /// <summary>Set on the level for a pixel that starts poisoned; the poison comes on its first frame.</summary>
-    internal void StartPoisoned()
+    internal void StartPoisoned(PixelController controller)
     {
         _applyPoision = true;
-        PixelController.instance!.TickPoison(this);
+        controller.TickPoison(this);
     }
 
     internal bool StartsPoisoned => _applyPoision;
@@ -136,6 +142,7 @@ public sealed class LevelPixel : Component, IDamagable
     {
         _batch = Node.Parent?.GetComponent<CubeBatch>();
         if (_batch is not null) _cubeId = _batch.Add(Node.WorldMatrix, ShownColor(_material?.Color ?? _targetColor));
+        else if ((_renderer ??= GetComponent<MeshRenderer>()) is { } renderer) renderer.OwnMaterials[0].Color = ShownColor(_material?.Color ?? _targetColor);
     }
 
     protected override void OnDisable()
@@ -149,6 +156,7 @@ public sealed class LevelPixel : Component, IDamagable
     {
         _material = material;
         if (_cubeId >= 0) _batch!.SetColor(_cubeId, ShownColor(material.Color));
+        else if (_batch is null && _renderer is not null) _renderer.OwnMaterials[0].Color = ShownColor(material.Color);
     }
 
     // A poisoned pixel shimmers towards the poison's green; the shimmer moves with each tick's recolouring.

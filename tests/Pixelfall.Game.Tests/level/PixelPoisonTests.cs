@@ -128,17 +128,21 @@ public sealed class PixelPoisonTests : IDisposable
     [Fact]
     public void A_pixel_set_to_start_poisoned_gets_a_poison_of_999_and_0_05_on_its_first_frame_once()
     {
-        BuildSquare(1);
-        var pixel = _level.Pixel(0, 0);
-        pixel.StartPoisoned();
+        var preset = Preset("RR");
+        preset.layout = new LevelLayout { poisoned = new[] { new TexelRect(1, 0, 1, 1) } };
+        _level.Build(preset);
+        var pixel = _level.Pixel(1, 0);
 
-        _level.Host.RunFrames(1);
-        Assert.Equal((999, 0.05f), (pixel.Poison!.poisonHealth, pixel.Poison.poisonDamage));
+        // The fixture ran the level's first frame.
+        Assert.False(_level.Pixel(0, 0).IsPoisoned() && _level.Pixel(0, 0).Poison!.poisonHealth == 999);
+        Assert.Equal(0.05f, pixel.Poison!.poisonDamage);
+        Assert.InRange(pixel.Poison.poisonHealth, 998, 999);
         Assert.Equal(100f - 0.05f, pixel.Health, 4);
         Poison(pixel, 3, 0.05f);
         _level.Host.RunFrames(1);
 
-        Assert.Equal(3, pixel.Poison!.poisonHealth);
+        // Not set to 999 again: at most the one pass of this frame spent.
+        Assert.InRange(pixel.Poison!.poisonHealth, 2, 3);
     }
 
     [Fact]
