@@ -12,6 +12,7 @@ internal sealed class WeaponTemplateBuilder
     private readonly UpgradeCurveBuilder _curves;
     private readonly BoosterUpgradeBuilder _bonuses;
     private readonly WeaponModelBuilder _models;
+    private readonly LightningBuilder _lightning;
 
     public WeaponTemplateBuilder(GunFields fields)
     {
@@ -20,6 +21,7 @@ internal sealed class WeaponTemplateBuilder
         _curves = new UpgradeCurveBuilder(fields);
         _bonuses = new BoosterUpgradeBuilder(fields, _shootSettings);
         _models = new WeaponModelBuilder(fields);
+        _lightning = new LightningBuilder(fields);
     }
 
     public WeaponTemplate Build(GunEntry? entry, string at)
@@ -49,7 +51,10 @@ internal sealed class WeaponTemplateBuilder
 
         var model = _models.Build(gun.Model, at.Field(nameof(gun.Model)));
         stats.skin.goldUpgrades = GoldSkin(gun.GoldSkin, at.Field(nameof(gun.GoldSkin)), model);
-        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))));
+        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))))
+        {
+            lightning = gun.Lightning is null ? null : _lightning.Build(gun.Lightning, at.Field(nameof(gun.Lightning))),
+        };
     }
 
     private void Upgrades(WeaponStats stats, UpgradesEntry? entry, string at)
