@@ -11,7 +11,8 @@ public sealed class LevelPixel : Component, IDamagable
     // cubes then cost a frame one copy. A pixel never moves while it is shown.
     private const int StartingPoisonHealth = 999;
     private const float StartingPoisonDamage = 0.05f;
-    private static readonly ColorRGBA PoisonTint = new(0.55f, 1f, 0.2f, 1f);
+    // Violet reads as poison on every palette, the greens of a frog's picture included.
+    private static readonly ColorRGBA PoisonTint = new(0.62f, 0.22f, 0.9f, 1f);
     private const float PoisonTintLow = 0.3f;
     private const float PoisonTintHigh = 0.6f;
     private const float PoisonShimmerSpeed = 9f;
@@ -159,7 +160,7 @@ public sealed class LevelPixel : Component, IDamagable
         else if (_batch is null && _renderer is not null) _renderer.OwnMaterials[0].Color = ShownColor(material.Color);
     }
 
-    // A poisoned pixel shimmers towards the poison's green; the shimmer moves with each tick's recolouring.
+    // A poisoned pixel shimmers towards the poison's violet; the shimmer moves with each tick's recolouring.
     private ColorRGBA ShownColor(ColorRGBA color)
     {
         if (_pixelPoison is null) return color;

@@ -160,14 +160,14 @@ public sealed class PixelPoisonTests : IDisposable
     }
 
     [Fact]
-    public void A_poisoned_pixel_is_drawn_greener_than_its_damage_look()
+    public void A_poisoned_pixel_is_drawn_towards_violet_from_its_damage_look()
     {
         BuildSquare(1);
         var pixel = Poison(_level.Pixel(0, 0), 0, 0.05f);
         _level.Host.RunFrames(3);
 
         var drawn = pixel.DrawnColor!.Value;
-        Assert.True(drawn.g > pixel.Material!.Color.g + 0.2f, $"drawn {drawn}, look {pixel.Material.Color}");
+        Assert.True(drawn.b > pixel.Material!.Color.b + 0.2f && drawn.r < pixel.Material.Color.r, $"drawn {drawn}, look {pixel.Material.Color}");
     }
 
     [Fact]
