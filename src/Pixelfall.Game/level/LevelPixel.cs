@@ -71,16 +71,8 @@ public sealed class LevelPixel : Component, IDamagable
     /// <summary>A negative damage heals, never above the starting health.</summary>
     public void DealDamage(float damage)
     {
-        var remaining = _health - damage;
-        if (remaining < 0f)
-        {
-            _health = 0f;
-            Death();
-            return;
-        }
-        _health = Math.Min(remaining, _initHealth);
-        if (_health <= 0f) Death();
-        else Hit();
+        if (IDamagable.TakeDamage(ref _health, _initHealth, damage)) Hit();
+        else Death();
     }
 
     /// <summary>Leaves the level whatever the health: drops a cube and counts.</summary>

@@ -73,16 +73,8 @@ public class WorldBomb : Component, IDamagable
     public void DealDamage(float damage)
     {
         if (_dying) return;
-        var remaining = health - damage;
-        if (remaining < 0f)
-        {
-            health = 0f;
-            Death();
-            return;
-        }
-        health = Math.Min(remaining, initHealth);
-        if (health <= 0f) Death();
-        else Hit();
+        if (IDamagable.TakeDamage(ref health, initHealth, damage)) Hit();
+        else Death();
     }
 
     public void Hit()
