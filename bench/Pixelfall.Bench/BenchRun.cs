@@ -14,9 +14,10 @@ public static class BenchRun
         var scaling = LevelCatalog.Load(BenchLevelPictures.ContentFolder);
         var weapons = WeaponCatalog.LoadDefault();
         var largest = shipped.Levels.MaxBy(static level => level.Width * level.Height * level.pixelSize * level.pixelSize)!.sceneName;
-        // The busiest of the levels with poison, bombs or moving groups: their per-frame work comes on top of the picture's.
+        // The busiest of the levels with poison, bombs or moving groups: the most pixels moved with their groups every
+        // step (each a kinematic body), then the most pixels.
         var variety = shipped.Levels.Where(static level => level.layout.poisoned.Count + level.layout.bombs.Count + level.layout.movingGroups.Count > 0)
-            .MaxBy(static level => level.CubeCount())?.sceneName;
+            .MaxBy(static level => (MovingTexels(level), level.CubeCount()))?.sceneName;
         var simulation = new SimulationBench(shipped, weapons, options);
         var scalingBench = new SimulationBench(scaling, weapons, options);
 
@@ -89,5 +90,18 @@ public static class BenchRun
         File.WriteAllText(options.OutPath, JsonSerializer.Serialize(results, BenchResults.Json));
         Console.WriteLine($"results written to {options.OutPath}");
         return 0;
+    }
+
+    private static int MovingTexels(LevelPreset level)
+    {
+        var texels = 0;
+        foreach (var group in level.layout.movingGroups)
+        {
+            var rect = group.texels;
+            for (var y = rect.y; y < rect.y + rect.height; y++)
+            for (var x = rect.x; x < rect.x + rect.width; x++)
+                if (!level.IsEmpty(x, y)) texels++;
+        }
+        return texels;
     }
 }

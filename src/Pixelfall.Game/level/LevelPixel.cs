@@ -7,8 +7,6 @@ namespace Level;
 /// <summary>One destructible cube of the picture: health, colour and grid place; darkens as it loses health.</summary>
 public sealed class LevelPixel : Component, IDamagable
 {
-    // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
-    // cubes then cost a frame one copy. A pixel never moves while it is shown.
     private const int StartingPoisonHealth = 999;
     private const float StartingPoisonDamage = 0.05f;
     // Violet reads as poison on every palette, the greens of a frog's picture included.
@@ -17,6 +15,8 @@ public sealed class LevelPixel : Component, IDamagable
     private const float PoisonTintHigh = 0.6f;
     private const float PoisonShimmerSpeed = 9f;
 
+    // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
+    // cubes then cost a frame one copy. A pixel under the batch never moves while it is shown.
     private CubeBatch? _batch;
     private int _cubeId = -1;
 

@@ -124,7 +124,9 @@ public sealed class PixelConsturctor : Component
         {
             var finalX = textureX * pixelSize + i;
             var finalY = textureY * pixelSize + j;
-            var pixel = group < 0 ? CreatePixel(pixelTemplate, pixelParent, finalX, finalY, Vector3.Zero) : CreatePixel(movingPixelTemplate, _movingGroups[group], finalX, finalY, _movingGroups[group].LocalPosition);
+            var pixel = group < 0
+                ? CreatePixel(pixelTemplate, pixelParent, finalX, finalY, Vector3.Zero)
+                : CreatePixel(movingPixelTemplate, _movingGroups[group], finalX, finalY, _movingGroups[group].LocalPosition);
             var coordinates = pixel.coordinates is { } reused
                 ? reused.MoveTo(finalX, finalY, totalWidth)
                 : new Coordinates(finalX, finalY, totalWidth);
