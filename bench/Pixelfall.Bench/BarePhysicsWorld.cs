@@ -29,13 +29,19 @@ public sealed record BareWorldLoad(
 /// pixel, as the game drops a new one where a pixel dies. A catch drops the oldest other dynamic body (a coin)
 /// where the cube was caught, with its fall, as the game's box does; a coin whose life is over is put to sleep
 /// far away, as the game takes it out. First lives are cut short at random: the game's coins are of every age.
+/// Kinematic bodies (the pixels of moving groups) are moved and turned each step about where they started, as
+/// the game moves them with their group.
 /// </summary>
 public sealed class BarePhysicsWorld : IDisposable
 {
     private const float BelowScene = 10f;
+    private const float SlideReach = 2f;
+    private const float SlideSpeed = 1.5f;
+    private const float RockRadians = 0.2f;
 
     private readonly Jitter2.World _world = new();
     private readonly List<BareBody> _dynamic = new();
+    private readonly List<(RigidBody Body, JVector Start)> _kinematic = new();
     private readonly List<Vector3> _targets = new();
     private readonly Random _random = new(7);
     private readonly BareWorldLoad _load;
@@ -44,6 +50,7 @@ public sealed class BarePhysicsWorld : IDisposable
     private readonly float _bottom;
     private float _sweepDebt;
     private float _rayDebt;
+    private float _time;
 
     public BarePhysicsWorld(BareWorldLoad load)
     {
@@ -61,6 +68,7 @@ public sealed class BarePhysicsWorld : IDisposable
         {
             var bare = Add(desc);
             if (desc.Kind == BodyKind.Dynamic) _dynamic.Add(bare);
+            if (desc.Kind == BodyKind.Kinematic) _kinematic.Add((bare.Body, bare.Body.Position));
             if (desc.Kind == BodyKind.Dynamic && desc.Layer != load.FallingLayer) bare.LifeLeft = load.DecorationLifeSeconds * _random.NextSingle();
             if (desc.Kind == BodyKind.Static && !desc.IsTrigger && desc.Layer == load.TargetLayer) _targets.Add(desc.Position);
             if (desc.Kind == BodyKind.Static) lowest = MathF.Min(lowest, desc.Position.Y);
@@ -89,6 +97,15 @@ public sealed class BarePhysicsWorld : IDisposable
 
     public void Step(float dt)
     {
+        _time += dt;
+        var wave = MathF.Sin(_time * SlideSpeed);
+        var slide = new JVector(SlideReach * wave, 0f, 0f);
+        var turn = JQuaternion.CreateRotationZ(RockRadians * wave);
+        foreach (var (body, start) in _kinematic)
+        {
+            body.Position = start + slide;
+            body.Orientation = turn;
+        }
         _world.Step(dt, multiThread: false);
         foreach (var bare in _dynamic)
         {

@@ -19,9 +19,12 @@ public sealed record BenchResults(
     Spread? WindowFpsRuns,
     Spread? StartupGameMs,
     Spread? StartupBareMs,
+    Spread? VarietySimRatio,
+    Spread? VarietyBytesPerFrame,
     Dictionary<string, Spread> ScalingSimRatio,
     Dictionary<string, Spread> ScalingFrameMs,
     List<SimulationRun> Simulation,
+    List<SimulationRun> Variety,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
     SoakRun? Soak,
@@ -29,7 +32,7 @@ public sealed record BenchResults(
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    public static BenchResults From(BenchOptions options, List<SimulationRun> sim, Dictionary<int, List<SimulationRun>> scaling,
+    public static BenchResults From(BenchOptions options, List<SimulationRun> sim, List<SimulationRun> variety, Dictionary<int, List<SimulationRun>> scaling,
         List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun? soak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
@@ -52,9 +55,12 @@ public sealed record BenchResults(
             render.Count > 0 ? Spread.Of(render.Select(static run => run.WindowFps).ToArray()) : null,
             startGameMs,
             startBareMs,
+            variety.Count > 0 ? Spread.Of(variety.Select(static run => run.RatioMedian).ToArray()) : null,
+            variety.Count > 0 ? Spread.Of(variety.Select(static run => run.BytesPerFrame).ToArray()) : null,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.RatioMedian).ToArray())),
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.GameFrameMsMedian).ToArray())),
             sim,
+            variety,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
             soak,
@@ -83,6 +89,9 @@ public sealed record BenchResults(
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
             : "startupRatio    skipped (no display)");
+        output.WriteLine(VarietySimRatio is { } varietyRatio
+            ? $"variety         {Variety[0].Level}: simRatio {varietyRatio.Median:0.###}, bytesPerFrame {VarietyBytesPerFrame!.Median:0.#} (per run: {varietyRatio})"
+            : "variety         skipped");
         foreach (var (size, ratio) in ScalingSimRatio)
             output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
     }

@@ -14,12 +14,17 @@ public static class BenchRun
         var scaling = LevelCatalog.Load(BenchLevelPictures.ContentFolder);
         var weapons = WeaponCatalog.LoadDefault();
         var largest = shipped.Levels.MaxBy(static level => level.Width * level.Height * level.pixelSize * level.pixelSize)!.sceneName;
+        // The busiest of the levels with poison, bombs or moving groups: the most pixels moved with their groups every
+        // step (each a kinematic body), then the most pixels.
+        var variety = shipped.Levels.Where(static level => level.layout.poisoned.Count + level.layout.bombs.Count + level.layout.movingGroups.Count > 0)
+            .MaxBy(static level => (MovingTexels(level), level.CubeCount()))?.sceneName;
         var simulation = new SimulationBench(shipped, weapons, options);
         var scalingBench = new SimulationBench(scaling, weapons, options);
 
         // One untimed pass first: the game's frames would otherwise be timed while the JIT is still promoting
         // the physics code that the bare world, stepped after them, then finds ready.
         var simRuns = new List<SimulationRun>();
+        var varietyRuns = new List<SimulationRun>();
         var scalingRuns = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<SimulationRun>());
         if (options.Includes("simulation"))
         {
@@ -30,6 +35,7 @@ public static class BenchRun
         {
             Console.Error.WriteLine($"run {run} of {options.Runs}: simulation");
             simRuns.Add(simulation.Run(largest, allocations: true));
+            if (variety is not null) varietyRuns.Add(simulation.Run(variety, allocations: true));
             foreach (var size in BenchLevelPictures.Sizes) scalingRuns[size].Add(scalingBench.Run(BenchLevelPictures.SceneName(size), allocations: false));
         }
 
@@ -77,12 +83,25 @@ public static class BenchRun
             soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
         }
 
-        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, startGame, startBare, soak);
+        var results = BenchResults.From(options, simRuns, varietyRuns, scalingRuns, renderRuns, startGame, startBare, soak);
         results.Print(Console.Out);
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(options.OutPath, JsonSerializer.Serialize(results, BenchResults.Json));
         Console.WriteLine($"results written to {options.OutPath}");
         return 0;
+    }
+
+    private static int MovingTexels(LevelPreset level)
+    {
+        var texels = 0;
+        foreach (var group in level.layout.movingGroups)
+        {
+            var rect = group.texels;
+            for (var y = rect.y; y < rect.y + rect.height; y++)
+            for (var x = rect.x; x < rect.x + rect.width; x++)
+                if (!level.IsEmpty(x, y)) texels++;
+        }
+        return texels;
     }
 }

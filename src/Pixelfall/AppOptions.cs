@@ -15,6 +15,7 @@ public sealed record AppOptions
     public string? Level { get; init; }
     public bool DebugClick { get; init; }
     public bool Autoplay { get; init; }
+    public int? Gun { get; init; }
     public bool AdsReady { get; init; }
 }
 

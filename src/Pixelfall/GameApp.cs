@@ -116,12 +116,17 @@ public static class GameApp
             Console.Error.WriteLine($"pixelfall: --level: there is no level named '{level}'. The levels are: {string.Join(", ", levels.Levels.Select(static preset => preset.sceneName))}.");
             return AppCommandLine.UsageError;
         }
+        if (options.Gun is { } gun && !weapons.Weapons.Any(template => template.stats.weaponIndex == gun))
+        {
+            Console.Error.WriteLine($"pixelfall: --gun: there is no gun with id {gun}. The guns are: {string.Join(", ", weapons.Weapons.Select(static template => $"{template.stats.weaponIndex} ({template.stats.weaponName})"))}.");
+            return AppCommandLine.UsageError;
+        }
 
         using var host = new GameHost(backends.Backends, store, errors);
         if (options.Seed is { } seed) host.Random.Seed(seed);
         using var signals = new CloseSignals(host);
 
-        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, AdsReady = options.AdsReady },
+        GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, Gun = options.Gun, AdsReady = options.AdsReady },
             sounds: sounds.GetAwaiter().GetResult());
         while (!host.IsClosed)
         {

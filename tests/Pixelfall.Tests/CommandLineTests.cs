@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
+using Pixelfall.Platform.Store;
+using Weapons;
 
 namespace Pixelfall.Tests;
 
@@ -28,6 +31,36 @@ public sealed class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no level named 'Level_99_Nothing'", run.Errors);
         Assert.Contains("Level_01_Heart", run.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_gun_is_refused_with_the_ids_of_the_real_ones()
+    {
+        using var temp = new TempFolder();
+
+        var run = AppRun.Game("--headless", "--gun", "99", "--save-dir", temp.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("no gun with id 99", run.Errors);
+        Assert.Contains("0 (Pistol)", run.Errors);
+    }
+
+    [Fact]
+    public void The_gun_aid_selects_the_hammer_and_the_built_in_player_strikes_with_it_without_errors()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("report.json");
+        var hammer = WeaponCatalog.LoadDefault().Weapons.Single(template => template.lightning is not null).stats.weaponIndex;
+
+        var run = AppRun.Game("--headless", "--autoplay", "--gun", hammer.ToString(CultureInfo.InvariantCulture), "--level", "Level_15_Frog",
+            "--frames", "600", "--seed", "1", "--save-dir", temp.Path, "--report", report);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        Assert.True(json.RootElement.GetProperty("pixelsDestroyed").GetInt32() > 0);
+        using var store = SaveStore.Open(temp.Path);
+        Assert.Equal(hammer, store.GetInt("SELECTED_WEAPON"));
     }
 
     [Fact]

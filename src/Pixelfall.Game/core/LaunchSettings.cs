@@ -12,6 +12,9 @@ public sealed record LaunchSettings
     /// <summary>The built-in player holds the finger and sweeps the gun over the picture of every level.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Select and unlock the gun with this id before the first level.</summary>
+    public int? Gun { get; init; }
+
     /// <summary>Every ad readiness question answers true, so the offers that wait for a ready ad can be tried.</summary>
     public bool AdsReady { get; init; }
 }

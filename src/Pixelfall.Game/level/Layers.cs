@@ -12,14 +12,17 @@ public static class Layers
     public const int KillZone = 4;
     public const int Box = 5;
     public const int Coin = 6;
+    public const int Bomb = 7;
 
     public const int PixelMask = 1 << Pixel;
+    public const int BombMask = 1 << Bomb;
 
     /// <summary>
     /// What a gun's bullets look for. Bullets have no bodies, so they need no layer of their own. The walls stand
     /// in the picture's plane between the gun and the picture, so they are left out: bullets pass the funnels.
+    /// The bombs among the pixels take shots too.
     /// </summary>
-    public const int BulletMask = PixelMask;
+    public const int BulletMask = PixelMask | BombMask;
 
     public static void Configure(PhysicsWorld world)
     {
@@ -34,5 +37,7 @@ public static class Layers
         world.SetLayerCollision(Coin, Pixel, false);
         world.SetLayerCollision(Coin, WorldPixel, false);
         world.SetLayerCollision(Coin, KillZone, false);
+        // Bombs only take shots; nothing bumps into them.
+        for (var layer = 0; layer < CollisionLayers.Count; layer++) world.SetLayerCollision(Bomb, layer, false);
     }
 }

@@ -18,6 +18,36 @@ public sealed record LevelLayout
     public IReadOnlyList<LayoutMultiplierBox> boxes { get; init; } = Array.Empty<LayoutMultiplierBox>();
 
     public LayoutBox? killZone { get; init; }
+
+    /// <summary>Texels whose pixels start the level poisoned.</summary>
+    public IReadOnlyList<TexelRect> poisoned { get; init; } = Array.Empty<TexelRect>();
+
+    /// <summary>Parts of the picture that move; no texel belongs to two.</summary>
+    public IReadOnlyList<LayoutMovingGroup> movingGroups { get; init; } = Array.Empty<LayoutMovingGroup>();
+
+    public IReadOnlyList<LayoutBomb> bombs { get; init; } = Array.Empty<LayoutBomb>();
+}
+
+/// <summary>A rectangle of the picture's texels, x from the left column and y from the bottom row.</summary>
+public readonly record struct TexelRect(int x, int y, int width, int height)
+{
+    public bool Contains(int texelX, int texelY) => texelX >= x && texelX < x + width && texelY >= y && texelY < y + height;
+
+    public bool Overlaps(TexelRect other) =>
+        x < other.x + other.width && other.x < x + width && y < other.y + other.height && other.y < y + height;
+}
+
+/// <summary>The pixels of a rectangle of texels moving together, about the rectangle's centre.</summary>
+public sealed record LayoutMovingGroup(TexelRect texels, MoveType moveType, MoveSettings moveSettings, BezierCurve bezierCurve);
+
+/// <summary>A bomb among the pixels: where it stands, what it does and its values.</summary>
+public sealed record LayoutBomb(Vector3 position, BombType bombType)
+{
+    public float initHealth { get; init; } = 4f;
+    public float radius { get; init; } = 10f;
+    public float damage { get; init; } = 1f;
+    public float poisonDamagePerTick { get; init; } = 0.05f;
+    public int poisonHealth { get; init; } = 10;
 }
 
 /// <summary>A box of the layout: centre, full size, and a turn about the view axis in degrees.</summary>

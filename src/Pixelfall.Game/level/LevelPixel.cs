@@ -7,15 +7,31 @@ namespace Level;
 /// <summary>One destructible cube of the picture: health, colour and grid place; darkens as it loses health.</summary>
 public sealed class LevelPixel : Component, IDamagable
 {
+    private const int StartingPoisonHealth = 999;
+    private const float StartingPoisonDamage = 0.05f;
+    // Violet reads as poison on every palette, the greens of a frog's picture included.
+    private static readonly ColorRGBA PoisonTint = new(0.62f, 0.22f, 0.9f, 1f);
+    private const float PoisonTintLow = 0.3f;
+    private const float PoisonTintHigh = 0.6f;
+    private const float PoisonShimmerSpeed = 9f;
+
     // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
-    // cubes then cost a frame one copy. A pixel never moves while it is shown.
+    // cubes then cost a frame one copy. A pixel under the batch never moves while it is shown.
     private CubeBatch? _batch;
     private int _cubeId = -1;
+
+    // A pixel of a moving group draws itself, with its own material, since the batch holds only still cubes.
+    private MeshRenderer? _renderer;
     private Material? _material;
 
     private float _health;
     private float _initHealth;
     private ColorRGBA _targetColor = ColorRGBA.White;
+    private PixelPoison? _pixelPoison;
+    private bool _applyPoision;
+
+    // In the controller's list of pixels it ticks for poison; kept there until the poison ends with the pixel.
+    internal bool poisonListed;
 
     /// <summary>Set when the grid is built.</summary>
     public Coordinates coordinates = null!;
@@ -24,7 +40,10 @@ public sealed class LevelPixel : Component, IDamagable
     internal Material? Material => _material;
 
     /// <summary>The colour its cube is drawn in now; none while it is not shown.</summary>
-    internal ColorRGBA? DrawnColor => _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId) : null;
+    internal ColorRGBA? DrawnColor =>
+        _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId)
+        : _renderer is { IsActiveAndEnabled: true } ? _renderer.Materials[0].Color
+        : null;
 
     internal float Health => _health;
     internal float InitHealth => _initHealth;
@@ -40,6 +59,9 @@ public sealed class LevelPixel : Component, IDamagable
     public void Initalize(LevelPreset levelPreset, Material material, ColorRGBA targetColor, float healthTime, Coordinates coordinates)
     {
         _removed = false;
+        _pixelPoison = null;
+        _applyPoision = false;
+        poisonListed = false;
         _targetColor = targetColor;
         this.coordinates = coordinates;
         SetMaterials(material);
@@ -49,16 +71,8 @@ public sealed class LevelPixel : Component, IDamagable
     /// <summary>A negative damage heals, never above the starting health.</summary>
     public void DealDamage(float damage)
     {
-        var remaining = _health - damage;
-        if (remaining < 0f)
-        {
-            _health = 0f;
-            Death();
-            return;
-        }
-        _health = Math.Min(remaining, _initHealth);
-        if (_health <= 0f) Death();
-        else Hit();
+        if (IDamagable.TakeDamage(ref _health, _initHealth, damage)) Hit();
+        else Death();
     }
 
     /// <summary>Leaves the level whatever the health: drops a cube and counts.</summary>
@@ -72,10 +86,46 @@ public sealed class LevelPixel : Component, IDamagable
 
     public ColorRGBA TargetColor() => _targetColor;
 
+    /// <summary>Sets the pixel's poison, replacing any earlier one; a pixel that has left the level drops it at once.</summary>
+    public void ApplyPoision(PixelPoison pixelPoison)
+    {
+        if (IsRemoved) return;
+        _pixelPoison = pixelPoison;
+        PixelController.instance!.TickPoison(this);
+        SetMaterials(_material!);
+    }
+
+    public bool IsPoisoned() => _pixelPoison is not null;
+
+    /// <summary>The poison on the pixel; none while it is not poisoned.</summary>
+    internal PixelPoison? Poison => _pixelPoison;
+
+    /// <summary>Set on the level for a pixel that starts poisoned; the poison comes on its first frame.</summary>
+    internal void StartPoisoned(PixelController controller)
+    {
+        _applyPoision = true;
+        controller.TickPoison(this);
+    }
+
+    internal bool StartsPoisoned => _applyPoision;
+
+    /// <summary>The pixel's poison step of a frame: a pixel set to start poisoned gets its poison, then the poison ticks.</summary>
+    internal void PoisonFrame()
+    {
+        if (_applyPoision)
+        {
+            _applyPoision = false;
+            ApplyPoision(new PixelPoison(this, StartingPoisonHealth, StartingPoisonDamage));
+        }
+        _pixelPoison?.Tick();
+    }
+
     /// <summary>Out of the level: no longer drawn, hit or queried.</summary>
     internal void Remove()
     {
         _removed = true;
+        _pixelPoison = null;
+        _applyPoision = false;
         Node.SetActive(false);
     }
 
@@ -84,7 +134,8 @@ public sealed class LevelPixel : Component, IDamagable
     protected override void OnEnable()
     {
         _batch = Node.Parent?.GetComponent<CubeBatch>();
-        if (_batch is not null) _cubeId = _batch.Add(Node.WorldMatrix, _material?.Color ?? _targetColor);
+        if (_batch is not null) _cubeId = _batch.Add(Node.WorldMatrix, ShownColor(_material?.Color ?? _targetColor));
+        else if ((_renderer ??= GetComponent<MeshRenderer>()) is { } renderer) renderer.OwnMaterials[0].Color = ShownColor(_material?.Color ?? _targetColor);
     }
 
     protected override void OnDisable()
@@ -97,7 +148,17 @@ public sealed class LevelPixel : Component, IDamagable
     private void SetMaterials(Material material)
     {
         _material = material;
-        if (_cubeId >= 0) _batch!.SetColor(_cubeId, material.Color);
+        if (_cubeId >= 0) _batch!.SetColor(_cubeId, ShownColor(material.Color));
+        else if (_batch is null && _renderer is not null) _renderer.OwnMaterials[0].Color = ShownColor(material.Color);
+    }
+
+    // A poisoned pixel shimmers towards the poison's violet; the shimmer moves with each tick's recolouring.
+    private ColorRGBA ShownColor(ColorRGBA color)
+    {
+        if (_pixelPoison is null) return color;
+        var wave = 0.5f + 0.5f * MathF.Sin(Host.Clock.Time * PoisonShimmerSpeed + coordinates.Index * 0.7f);
+        var t = PoisonTintLow + (PoisonTintHigh - PoisonTintLow) * wave;
+        return new ColorRGBA(color.r + (PoisonTint.r - color.r) * t, color.g + (PoisonTint.g - color.g) * t, color.b + (PoisonTint.b - color.b) * t, color.a);
     }
 
     // The phase materials are shared: a hit swaps a reference and makes nothing.

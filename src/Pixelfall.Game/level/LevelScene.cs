@@ -66,6 +66,7 @@ public static class LevelScene
 
         var consturctor = node.AddComponent<PixelConsturctor>();
         consturctor.pixelTemplate = LevelTemplates.Pixel();
+        consturctor.movingPixelTemplate = LevelTemplates.MovingPixel();
         consturctor.pixelParent = graph.CreateNode("Pixels", picture);
         consturctor.pixelParent.AddComponent<CubeBatch>();
         consturctor.pixelMaterialPreset = new Material("Pixel", ColorRGBA.White);

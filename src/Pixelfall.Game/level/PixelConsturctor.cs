@@ -18,11 +18,18 @@ public sealed class PixelConsturctor : Component
     internal PixelController pixelController = null!;
 
     public Template<LevelPixel> pixelTemplate = null!;
+
+    /// <summary>The pixel of a moving group: drawn and collided on its own, following its group's node.</summary>
+    public Template<LevelPixel> movingPixelTemplate = null!;
     public SceneNode pixelParent = null!;
     public Material pixelMaterialPreset = null!;
 
     private LevelPreset _currentPreset = null!;
     private PoolShelf? _shelf;
+    private readonly List<SceneNode> _movingGroups = new();
+
+    /// <summary>The parent nodes of the moving groups, in the layout's order.</summary>
+    internal IReadOnlyList<SceneNode> MovingGroups => _movingGroups;
 
     public int totalWidth;
     public int totalHeight;
@@ -53,6 +60,7 @@ public sealed class PixelConsturctor : Component
         // The pixels' creation hooks wait until the whole grid is placed, so each body starts where its cube is.
         using (Node.Graph.Build())
         {
+            CreateMovingGroups();
             for (var textureY = 0; textureY < currentPreset.Height; textureY++)
             for (var textureX = 0; textureX < currentPreset.Width; textureX++)
                 if (!currentPreset.IsEmpty(textureX, textureY)) CreatePixels(textureX, textureY);
@@ -65,6 +73,13 @@ public sealed class PixelConsturctor : Component
         var children = pixelParent.Children;
         for (var i = children.Count - 1; i >= 0; i--)
             if (children[i].GetComponent<LevelPixel>() is { } pixel) Shelf.Put(pixelTemplate.Name, pixel);
+        foreach (var group in _movingGroups)
+        {
+            var members = group.Children;
+            for (var i = members.Count - 1; i >= 0; i--)
+                if (members[i].GetComponent<LevelPixel>() is { } pixel) Shelf.Put(movingPixelTemplate.Name, pixel);
+        }
+        _movingGroups.Clear();
         totalPixels = Array.Empty<LevelPixel?>();
         pixelController.pixels.Clear();
     }
@@ -102,12 +117,16 @@ public sealed class PixelConsturctor : Component
         // Every sub-cell of a texel shares one material, colour and health, so the palette is read once.
         var material = pixelController.pixelMaterials[_currentPreset.GetLevelColorsIndex(textureX, textureY)];
         var targetColor = _currentPreset.GetColor(textureX, textureY);
+        var group = GroupOf(textureX, textureY);
+        var poisoned = StartsPoisoned(textureX, textureY);
         for (var j = 0; j < pixelSize; j++)
         for (var i = 0; i < pixelSize; i++)
         {
             var finalX = textureX * pixelSize + i;
             var finalY = textureY * pixelSize + j;
-            var pixel = CreatePixel(finalX, finalY);
+            var pixel = group < 0
+                ? CreatePixel(pixelTemplate, pixelParent, finalX, finalY, Vector3.Zero)
+                : CreatePixel(movingPixelTemplate, _movingGroups[group], finalX, finalY, _movingGroups[group].LocalPosition);
             var coordinates = pixel.coordinates is { } reused
                 ? reused.MoveTo(finalX, finalY, totalWidth)
                 : new Coordinates(finalX, finalY, totalWidth);
@@ -115,17 +134,52 @@ public sealed class PixelConsturctor : Component
             totalPixels[coordinates.Index] = pixel;
             pixel.buildOrder = pixelController.pixels.Count;
             pixelController.pixels.Add(pixel);
+            if (poisoned) pixel.StartPoisoned(pixelController);
         }
     }
 
-    private LevelPixel CreatePixel(int finalX, int finalY)
+    private LevelPixel CreatePixel(Template<LevelPixel> template, SceneNode parent, int finalX, int finalY, Vector3 parentOffset)
     {
-        var pixel = Shelf.Take(pixelTemplate, pixelParent) ?? SceneObjects.GOInstantiate(pixelTemplate, pixelParent, true);
-        pixel.Node.LocalPosition = GetCellPosition(finalX, finalY);
+        var pixel = Shelf.Take(template, parent) ?? SceneObjects.GOInstantiate(template, parent, true);
+        pixel.Node.LocalPosition = GetCellPosition(finalX, finalY) - parentOffset;
         pixel.Node.LocalScale = GetScale();
         // Shown once placed, so a cube from the shelf has its body start where the cube is.
         pixel.Node.SetActive(true);
         return pixel;
+    }
+
+    // Each group's node stands at the centre of its rectangle, beside the picture's still pixels, so it turns about
+    // that centre; its pixels sit where the picture puts them until it moves.
+    private void CreateMovingGroups()
+    {
+        var groups = _currentPreset.layout.movingGroups;
+        var pixelSize = _currentPreset.pixelSize;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var rect = groups[g].texels;
+            var node = Node.Graph.CreateNode($"Moving Group {g}", pixelParent.Parent ?? pixelParent);
+            var centreX = (rect.x * pixelSize + (rect.x + rect.width) * pixelSize - 1) * 0.5f;
+            var centreY = (rect.y * pixelSize + (rect.y + rect.height) * pixelSize - 1) * 0.5f;
+            node.LocalPosition = pixelParent.LocalPosition + new Vector3(centreX, centreY, 0f) * _currentPreset.pixelScale;
+            var group = groups[g];
+            node.AddComponent<PixelMovement>().Configure(node, group.moveType, group.moveSettings, group.bezierCurve);
+            _movingGroups.Add(node);
+        }
+    }
+
+    private int GroupOf(int textureX, int textureY)
+    {
+        var groups = _currentPreset.layout.movingGroups;
+        for (var g = 0; g < groups.Count; g++)
+            if (groups[g].texels.Contains(textureX, textureY)) return g;
+        return -1;
+    }
+
+    private bool StartsPoisoned(int textureX, int textureY)
+    {
+        foreach (var rect in _currentPreset.layout.poisoned)
+            if (rect.Contains(textureX, textureY)) return true;
+        return false;
     }
 
     // A little depth per cube keeps the flat picture from looking printed.

@@ -23,6 +23,7 @@ public static class AppCommandLine
         var debugClick = new Option<bool>("--debug-click") { Description = "Developer aid: holding the button damages the pixel under the pointer." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player holds the finger and sweeps the gun towards the remaining pixels (starts on the first level unless --level is given)." };
 
+        var gun = new Option<int?>("--gun") { Description = "Developer aid: select and unlock the gun with this id (it stays selected in the save).", HelpName = "ID", CustomParser = ParseWhole };
         var adsReady = new Option<bool>("--ads-ready") { Description = "Developer aid: every ad counts as ready, so the offers that wait for an ad show." };
 
         screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
@@ -30,7 +31,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Pixelfall: shoot the pixel-art picture apart, catch the falling cubes, upgrade your guns.")
         {
-            saveDir, levelsDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay, adsReady,
+            saveDir, levelsDir, headless, frames, screenshot, report, seed, level, debugClick, autoplay, gun, adsReady,
         };
         root.Subcommands.Add(ImportCommand.Build(saveDir, levelsDir, screenshot, runImport));
         root.SetAction(parsed => runGame(new AppOptions
@@ -45,6 +46,7 @@ public static class AppCommandLine
             Level = parsed.GetValue(level),
             DebugClick = parsed.GetValue(debugClick),
             Autoplay = parsed.GetValue(autoplay),
+            Gun = parsed.GetValue(gun),
             AdsReady = parsed.GetValue(adsReady),
         }));
 

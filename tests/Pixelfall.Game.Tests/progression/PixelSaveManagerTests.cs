@@ -27,6 +27,38 @@ public sealed class PixelSaveManagerTests
         Assert.Equal(expected, game.Store.GetString(KeyOfA));
     }
 
+    public static TheoryData<string, LevelLayout> MovingAndPoisoned => new()
+    {
+        { "moving", new LevelLayout { movingGroups = new[] { new LayoutMovingGroup(new TexelRect(0, 1, 3, 1), MoveType.X, new MoveSettings(-2f, 2f, 0.5f, Pixelfall.Platform.Tweening.EaseType.Linear), default) } } },
+        { "poisoned", new LevelLayout { poisoned = new[] { new TexelRect(0, 0, 1, 1) } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovingAndPoisoned))]
+    public void A_moving_or_a_poisoned_level_comes_back_with_the_pixels_it_had_when_saved(string kind, LevelLayout layout)
+    {
+        var preset = LevelSequenceFixture.Level("A", "RRR", "RRR");
+        preset.layout = layout;
+        using var game = new LevelSequenceFixture(preset);
+        game.StartGame();
+        game.Host.RunFrames(20);
+        game.Pixels.RemovePixel(game.Pixels.consturctor.GetPixel(1, 1)!, true, true);
+        game.Pixels.RemovePixel(game.Pixels.consturctor.GetPixel(2, 0)!, true, true);
+        var saved = Alive(game.Pixels);
+
+        PixelSaveManager.instance!.SaveScene();
+        game.Host.Graph.LoadSceneNow("A");
+        game.Host.RunFrames(1);
+
+        Assert.Equal(saved, Alive(game.Pixels));
+        Assert.Equal(4, saved.Count);
+        if (kind == "moving") Assert.True(game.Host.Tweener.IsTweening(game.Pixels.consturctor.MovingGroups[0]));
+        else Assert.True(game.Pixels.consturctor.GetPixel(0, 0)!.IsPoisoned());
+    }
+
+    private static List<(int, int)> Alive(PixelController pixels) =>
+        pixels.pixels.Select(p => (p.coordinates.x, p.coordinates.y)).Order().ToList();
+
     [Fact]
     public void A_grid_with_no_slots_writes_the_empty_text() =>
         Assert.Equal("", LevelProgressText.Write(0, 0, Array.Empty<LevelPixel?>()));

@@ -156,28 +156,38 @@ public sealed class DamageTests : IDisposable
     [Theory]
     [InlineData(10f, true)]
     [InlineData(500f, false)]
-    public void A_poisoned_hit_hands_its_poison_on_after_the_damage_even_when_the_pixel_died(float damage, bool survives)
+    public void A_poisoned_hit_poisons_its_pixel_after_the_damage_and_a_dead_pixel_keeps_none(float damage, bool survives)
     {
-        var handed = new List<(LevelPixel Pixel, bool Alive, int Strength, float Tick)>();
-        Damage.PoisonApplied += (pixel, strength, tick) => handed.Add((pixel, pixel.IsAlive(), strength, tick));
         var info = new DamageInfo(0f, damage, 0f, new ShootSettings());
         DamageInfoExtensions.ApplyPoison(info, 4, 1.5f);
         var hit = Hit;
 
         Damage.DealDamage(hit, info);
 
-        Assert.Equal(new[] { (hit, survives, 4, 1.5f) }, handed);
+        Assert.Equal(survives, hit.IsAlive());
+        (int, float)? expected = survives ? (4, 1.5f) : null;
+        Assert.Equal(expected, hit.Poison is { } poison ? (poison.poisonHealth, poison.poisonDamage) : null);
     }
 
     [Fact]
-    public void A_hit_without_poison_hands_none_on()
+    public void A_poisoned_hit_replaces_the_poison_the_pixel_had()
     {
-        var handed = 0;
-        Damage.PoisonApplied += (_, _, _) => handed++;
+        var hit = Hit;
+        hit.ApplyPoision(new PixelPoison(hit, 9, 0.2f));
+        var info = new DamageInfo(0f, 1f, 0f, new ShootSettings());
+        DamageInfoExtensions.ApplyPoison(info, 2, 0.7f);
 
+        Damage.DealDamage(hit, info);
+
+        Assert.Equal((2, 0.7f), (hit.Poison!.poisonHealth, hit.Poison.poisonDamage));
+    }
+
+    [Fact]
+    public void A_hit_without_poison_poisons_nothing()
+    {
         Damage.DealDamage(Hit, new DamageInfo(0f, 10f, 0f, new ShootSettings()));
 
-        Assert.Equal(0, handed);
+        Assert.All(_gun.Controller.pixels, pixel => Assert.False(pixel.IsPoisoned()));
     }
 
     [Fact]

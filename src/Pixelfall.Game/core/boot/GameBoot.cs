@@ -28,6 +28,7 @@ public static class GameBoot
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
         if (ScenesManager.instance is { } sequence) sequence.launchLevel = settings.Level;
         if (AdsManager.instance is { } ads) ads.adsReady = settings.AdsReady;
+        if (settings.Gun is { } gun && WeaponManager.instance is { } guns) guns.SetSelectedWeaponIndex(gun);
         graph.LoadSceneNow(SplashScene.Name);
     }
 

@@ -3,6 +3,7 @@ using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Scene;
 using Players;
 using Weapons;
+using World;
 
 namespace Level;
 
@@ -19,6 +20,7 @@ public static class PlayableLevel
         {
             var root = controller.Node.Parent!;
             WeaponServices.AddTo(root);
+            WorldBombs.AddTo(graph, root, preset);
             AddWeaponController(graph, root);
             JoystickTemplate.Build(graph, graph.CreateNode("UI", root));
         }

@@ -36,6 +36,33 @@ internal sealed class LayoutEntry
     public List<BoxEntry?>? Walls { get; set; }
     public List<MultiplierBoxEntry?>? Boxes { get; set; }
     public BoxEntry? KillZone { get; set; }
+    public List<int[]?>? Poisoned { get; set; }
+    public List<MovingGroupEntry?>? MovingGroups { get; set; }
+    public List<BombEntry?>? Bombs { get; set; }
+}
+
+internal sealed class MovingGroupEntry
+{
+    [Numbers(4)] public int[]? Texels { get; set; }
+    public string? MoveType { get; set; }
+    public float? PointA { get; set; }
+    public float? PointB { get; set; }
+    [Numbers(3)] public float[]? PositionA { get; set; }
+    [Numbers(3)] public float[]? PositionB { get; set; }
+    [Numbers(3)] public float[]? PositionC { get; set; }
+    public float? Duration { get; set; }
+    public string? Ease { get; set; }
+}
+
+internal sealed class BombEntry
+{
+    [Numbers(3)] public float[]? Position { get; set; }
+    public string? BombType { get; set; }
+    public float? Health { get; set; }
+    public float? Radius { get; set; }
+    public float? Damage { get; set; }
+    public float? PoisonDamagePerTick { get; set; }
+    public int? PoisonHealth { get; set; }
 }
 
 internal sealed class BoxEntry

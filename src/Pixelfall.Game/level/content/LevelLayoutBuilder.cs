@@ -9,18 +9,30 @@ namespace Level;
 internal sealed class LevelLayoutBuilder
 {
     private readonly ContentFields _fields;
+    private readonly LevelVarietyBuilder _variety;
 
-    public LevelLayoutBuilder(ContentFields fields) => _fields = fields;
+    public LevelLayoutBuilder(ContentFields fields)
+    {
+        _fields = fields;
+        _variety = new LevelVarietyBuilder(fields);
+    }
+
+    /// <summary>The rectangles of a built layout against the picture's size in texels.</summary>
+    public void CheckAgainstPicture(LevelLayout layout, int width, int height, string pictureName, string at) =>
+        _variety.CheckAgainstPicture(layout, width, height, pictureName, at);
 
     public LevelLayout Build(LayoutEntry? entry, string at)
     {
-        var layout = _fields.Required(entry, at, "an object with pictureCenter, walls, boxes and an optional killZone");
+        var layout = _fields.Required(entry, at, "an object with pictureCenter, walls, boxes and optional killZone, poisoned, movingGroups and bombs");
         return new LevelLayout
         {
             pictureCenter = _fields.Vector(layout.PictureCenter, at.Field(nameof(layout.PictureCenter))),
             walls = Walls(layout.Walls, at.Field(nameof(layout.Walls))),
             boxes = Boxes(layout.Boxes, at.Field(nameof(layout.Boxes))),
             killZone = layout.KillZone is null ? null : Box(layout.KillZone, at.Field(nameof(layout.KillZone))),
+            poisoned = _variety.Poisoned(layout.Poisoned, at.Field(nameof(layout.Poisoned))),
+            movingGroups = _variety.MovingGroups(layout.MovingGroups, at.Field(nameof(layout.MovingGroups))),
+            bombs = _variety.Bombs(layout.Bombs, at.Field(nameof(layout.Bombs))),
         };
     }
 

@@ -49,6 +49,7 @@ internal sealed class LevelPresetBuilder
         if (preset.minHealth > preset.maxHealth)
             throw _fields.Error(at.Field(nameof(level.MinHealth)), $"{ContentFields.Show(preset.minHealth)} is above maxHealth {ContentFields.Show(preset.maxHealth)}; expected minHealth <= maxHealth");
         CheckPaletteCoversPicture(preset, pictureName, at);
+        _layouts.CheckAgainstPicture(preset.layout, preset.Width, preset.Height, pictureName, at.Field(nameof(level.Layout)));
         return preset;
     }
 

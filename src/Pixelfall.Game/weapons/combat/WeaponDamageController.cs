@@ -19,16 +19,11 @@ public sealed class WeaponDamageController : Singleton<WeaponDamageController>
 
     private readonly List<LevelPixel> _neighbours = new();
 
-    /// <summary>
-    /// A hit of a poisoning gun raises this with its pixel, the poison's strength and its damage per tick.
-    /// </summary>
-    public event Action<LevelPixel, int, float>? PoisonApplied;
-
     public void DealDamage(LevelPixel levelPixel, DamageInfo damageInfo)
     {
         CheckDamageInfo(levelPixel, damageInfo);
         // After the damage, even when it killed the pixel.
-        if (damageInfo.applyPoision) PoisonApplied?.Invoke(levelPixel, damageInfo.poisonHealth, damageInfo.poisonTickDamage);
+        if (damageInfo.applyPoision) levelPixel.ApplyPoision(new PixelPoison(levelPixel, damageInfo.poisonHealth, damageInfo.poisonTickDamage));
     }
 
     public void DealDamage(IDamagable damagable, DamageInfo damageInfo) => DealDamage(damagable, damageInfo.damage);

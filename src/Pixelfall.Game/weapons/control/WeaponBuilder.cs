@@ -59,7 +59,11 @@ public static class WeaponBuilder
                 newGunFX = AddNewGunGlow(graph, root),
                 pixelLayerMask = Layers.PixelMask,
             });
-            weapon.shoot = root.AddComponent(new WeaponShoot { weapon = weapon, animatedTexture = AddFlash(graph, muzzle), shellEffect = AddShells(graph, root) });
+            var shoot = template.lightning is { } lightning ? HammerTrigger.Make(lightning) : new WeaponShoot();
+            shoot.weapon = weapon;
+            shoot.animatedTexture = AddFlash(graph, muzzle);
+            shoot.shellEffect = AddShells(graph, root);
+            weapon.shoot = root.AddComponent(shoot);
             return weapon;
         }
     }

@@ -19,5 +19,8 @@ public sealed class WeaponTemplate
     /// <summary>Pixels to destroy, counted from the previous gun's unlock, to earn this gun.</summary>
     public readonly int unlockPixels;
 
+    /// <summary>The three lines of a lightning hammer, which strikes instead of firing bullets; none for a gun.</summary>
+    public WeaponShootHammer.LightingSettings[]? lightning { get; init; }
+
     public override string ToString() => stats.ToString();
 }

@@ -196,5 +196,5 @@ public class WeaponShoot : Component
     /// <summary>The world up of the gun's own node: its line of fire.</summary>
     private Vector3 Up => Node.Up;
 
-    private static float ValueAtLevel(UpgradeValue value) => value.GetValueAtLevel(value.CurrentLevel());
+    protected static float ValueAtLevel(UpgradeValue value) => value.GetValueAtLevel(value.CurrentLevel());
 }

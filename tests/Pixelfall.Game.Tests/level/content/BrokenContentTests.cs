@@ -70,6 +70,21 @@ public sealed class BrokenContentTests
     [InlineData("\"createFloatingText\": true", "\"createFloatingText\": \"yes\"", "levels[0].layout.boxes[0].createFloatingText", "true or false")]
     [InlineData("\"multiplierValue\": 3 }", "\"multiplierValue\": 3, \"angle\": 10 }", "levels[0].layout.boxes[1].angle", "unknown field")]
     [InlineData("\"boxes\": [", "\"boxes\": [ null, ", "levels[0].layout.boxes[0]", "missing")]
+    [InlineData("[ [0, 1, 1, 1] ]", "[ [0, 1, 1] ]", "levels[0].layout.poisoned[0]", "[x, y, width, height] in texels")]
+    [InlineData("[ [0, 1, 1, 1] ]", "[ [0, 1, 0, 1] ]", "levels[0].layout.poisoned[0]", "width and height above 0, found [0, 1, 0, 1]")]
+    [InlineData("[ [0, 1, 1, 1] ]", "[ [2, 1, 2, 1] ]", "levels[0].layout.poisoned[0]", "reaches outside first.png, which is 3x2 texels")]
+    [InlineData("\"texels\": [2, 0, 1, 2]", "\"texels\": [1, 0, 2, 2]", "levels[0].layout.movingGroups[1].texels", "overlaps movingGroups[0]")]
+    [InlineData("\"moveType\": \"X\"", "\"moveType\": \"Sideways\"", "levels[0].layout.movingGroups[0].moveType", "one of None, X, Y, Rotate_Z, BezierCurve")]
+    [InlineData("\"pointB\": 3, ", "", "levels[0].layout.movingGroups[0].pointB", "missing")]
+    [InlineData("\"pointB\": 3, \"duration\": 2, ", "\"pointB\": 3, ", "levels[0].layout.movingGroups[0].duration", "missing")]
+    [InlineData("\"duration\": 2, ", "\"duration\": -2, ", "levels[0].layout.movingGroups[0].duration", "above 0")]
+    [InlineData("\"InOutSine\"", "\"Wobbly\"", "levels[0].layout.movingGroups[0].ease", "found \"Wobbly\"")]
+    [InlineData("\"positionB\": [0, 8, 3], ", "", "levels[0].layout.movingGroups[1].positionB", "missing")]
+    [InlineData("\"bombType\": \"Default\"", "\"bombType\": \"Nuke\"", "levels[0].layout.bombs[0].bombType", "one of Default, Poison")]
+    [InlineData("\"position\": [3, 9, 3], ", "", "levels[0].layout.bombs[1].position", "missing")]
+    [InlineData("\"health\": 6", "\"health\": 0", "levels[0].layout.bombs[0].health", "above 0")]
+    [InlineData("\"poisonHealth\": 25", "\"poisonHealth\": -1", "levels[0].layout.bombs[1].poisonHealth", "0 or more, found -1")]
+    [InlineData("\"poisonHealth\": 25", "\"poisonHealt\": 25", "levels[0].layout.bombs[1].poisonHealt", "unknown field")]
     public void Broken_content_is_refused_naming_the_file_and_the_field(string find, string replacement, string? field, string words)
     {
         var list = LevelContentFolder.ValidList.ReplaceLineEndings("\n");

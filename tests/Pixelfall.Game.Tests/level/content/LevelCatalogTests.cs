@@ -1,6 +1,7 @@
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Tweening;
 using World;
 
 namespace Pixelfall.Game.Tests.level.content;
@@ -37,6 +38,31 @@ public sealed class LevelCatalogTests : IDisposable
             },
             first.layout.boxes);
         Assert.Empty(catalog[1].layout.boxes);
+    }
+
+    [Fact]
+    public void Reads_the_poisoned_texels_the_moving_groups_and_the_bombs()
+    {
+        var layout = LevelCatalog.Load(_folder.Root)[0].layout;
+
+        Assert.Equal(new TexelRect(0, 1, 1, 1), Assert.Single(layout.poisoned));
+        Assert.Collection(layout.movingGroups,
+            slide =>
+            {
+                Assert.Equal((new TexelRect(2, 0, 1, 2), MoveType.X), (slide.texels, slide.moveType));
+                Assert.Equal(new MoveSettings(-3f, 3f, 2f, EaseType.InOutSine), slide.moveSettings);
+            },
+            // No ease given: linear.
+            curve => Assert.Equal(new BezierCurve(new Vector3(-2, 6, 3), new Vector3(0, 8, 3), new Vector3(2, 6, 3), 3f, EaseType.Linear), curve.bezierCurve));
+        Assert.Equal(
+            new[]
+            {
+                new LayoutBomb(new Vector3(-3, 9, 3), BombType.Default) { initHealth = 6f, radius = 4f, damage = 20f },
+                // Values left out keep the bomb's own defaults.
+                new LayoutBomb(new Vector3(3, 9, 3), BombType.Poison) { poisonHealth = 25, poisonDamagePerTick = 0.1f },
+            },
+            layout.bombs);
+        Assert.Empty(LevelCatalog.Load(_folder.Root)[1].layout.bombs);
     }
 
     [Fact]

@@ -34,7 +34,16 @@ public sealed class LevelContentFolder : IDisposable
                     "boxColor": "#7B4DF2FF", "textColor": "#FFFFFF", "coinColor": "#F0B43CFF", "coinScale": [2, 2, 2], "createFloatingText": true },
                   { "center": [4, -12, 3], "size": [4, 2, 2], "multiplierType": "Divide", "multiplierValue": 3 }
                 ],
-                "killZone": { "center": [8.4, 7, 3], "size": [0.4, 8, 2] }
+                "killZone": { "center": [8.4, 7, 3], "size": [0.4, 8, 2] },
+                "poisoned": [ [0, 1, 1, 1] ],
+                "movingGroups": [
+                  { "texels": [2, 0, 1, 2], "moveType": "X", "pointA": -3, "pointB": 3, "duration": 2, "ease": "InOutSine" },
+                  { "texels": [0, 0, 2, 1], "moveType": "BezierCurve", "positionA": [-2, 6, 3], "positionB": [0, 8, 3], "positionC": [2, 6, 3], "duration": 3 }
+                ],
+                "bombs": [
+                  { "position": [-3, 9, 3], "bombType": "Default", "health": 6, "radius": 4, "damage": 20 },
+                  { "position": [3, 9, 3], "bombType": "Poison", "poisonHealth": 25, "poisonDamagePerTick": 0.1 }
+                ]
               }
             },
             {

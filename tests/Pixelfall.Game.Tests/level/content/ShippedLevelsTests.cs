@@ -101,6 +101,30 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
+    public void Later_levels_bring_poison_bombs_of_both_kinds_and_moving_groups_each_kept_in_the_world()
+    {
+        Assert.Contains(Levels, level => level.layout.poisoned.Count > 0);
+        Assert.Contains(Levels, level => level.layout.bombs.Any(b => b.bombType == BombType.Default) && level.layout.bombs.Any(b => b.bombType == BombType.Poison));
+        Assert.True(Levels.Count(level => level.layout.movingGroups.Count > 0) >= 2, "moving groups in fewer than two levels");
+        foreach (var level in Levels)
+        {
+            foreach (var bomb in level.layout.bombs)
+                Assert.True(World.Contains(new Rect(bomb.position.X - 1f, bomb.position.Y - 1f, bomb.position.X + 1f, bomb.position.Y + 1f)), $"{level.sceneName}: a bomb at {bomb.position} leaves the world");
+            foreach (var group in level.layout.movingGroups)
+            {
+                // A slide's far ends, a curve's points: the group's centre stays well inside the walls.
+                var centres = group.moveType switch
+                {
+                    MoveType.X => new[] { group.moveSettings.pointA, group.moveSettings.pointB },
+                    MoveType.BezierCurve => new[] { group.bezierCurve.positionA.X, group.bezierCurve.positionB.X, group.bezierCurve.positionC.X },
+                    _ => Array.Empty<float>(),
+                };
+                Assert.All(centres, x => Assert.InRange(x, -7f, 7f));
+            }
+        }
+    }
+
+    [Fact]
     public void Pixel_health_rises_through_the_levels()
     {
         for (var i = 1; i < Levels.Count; i++)

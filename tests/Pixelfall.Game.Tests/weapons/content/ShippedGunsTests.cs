@@ -65,7 +65,9 @@ public sealed class ShippedGunsTests
 
         var tree = weapon.stats.tree;
         var save = weapon.stats.save;
-        Assert.True(tree.powerDamage.GetValueAtLevel(save.maxPower) > tree.powerDamage.GetValueAtLevel(0));
+        // A hammer deals no damage itself: its power buys a stronger poison, which its radius gives.
+        var power = weapon.lightning is null ? tree.powerDamage : tree.radius;
+        Assert.True(power.GetValueAtLevel(save.maxPower) > power.GetValueAtLevel(0));
         Assert.True(tree.shootSpeed.GetValueAtLevel(save.maxSpeed) < tree.shootSpeed.GetValueAtLevel(0));
         for (var level = 1; level < save.maxPower; level++)
             Assert.True(save.powerCost.GetValueAtLevel(level) > save.powerCost.GetValueAtLevel(level - 1), $"{weapon}: the price of power level {level} does not rise");

@@ -32,6 +32,16 @@ internal sealed class GunEntry
     public float? PreviewDuration { get; set; }
     public string? PreviewEase { get; set; }
     public ModelEntry? Model { get; set; }
+    public List<LightningEntry?>? Lightning { get; set; }
+}
+
+internal sealed class LightningEntry
+{
+    public string? ColorStart { get; set; }
+    public string? ColorEnd { get; set; }
+    public float? Width { get; set; }
+    [Numbers(2)] public float[]? XRangeStart { get; set; }
+    [Numbers(2)] public float[]? XRangeUpdate { get; set; }
 }
 
 internal sealed class ShootEntry

@@ -12,6 +12,7 @@ internal sealed class WeaponTemplateBuilder
     private readonly UpgradeCurveBuilder _curves;
     private readonly BoosterUpgradeBuilder _bonuses;
     private readonly WeaponModelBuilder _models;
+    private readonly LightningBuilder _lightning;
 
     public WeaponTemplateBuilder(GunFields fields)
     {
@@ -20,6 +21,7 @@ internal sealed class WeaponTemplateBuilder
         _curves = new UpgradeCurveBuilder(fields);
         _bonuses = new BoosterUpgradeBuilder(fields, _shootSettings);
         _models = new WeaponModelBuilder(fields);
+        _lightning = new LightningBuilder(fields);
     }
 
     public WeaponTemplate Build(GunEntry? entry, string at)
@@ -55,7 +57,10 @@ internal sealed class WeaponTemplateBuilder
         skin.unlockIcon = GunIconPainter.Unlocked(skin.name, model);
         skin.goldIcon = GunIconPainter.Gold(skin.name, model, skin.goldUpgrades);
         skin.lockIcon = GunIconPainter.Locked(skin.name, model);
-        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))));
+        return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))))
+        {
+            lightning = gun.Lightning is null ? null : _lightning.Build(gun.Lightning, at.Field(nameof(gun.Lightning))),
+        };
     }
 
     private void Upgrades(WeaponStats stats, UpgradesEntry? entry, string at)
