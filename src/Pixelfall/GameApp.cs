@@ -195,6 +195,7 @@ public static class GameApp
             Money = Math.Round((double)(PlayerWallet.instance?.GetMoney() ?? 0f), 2),
             LevelsWon = host.Sdk.LevelsCompleted.Count,
             LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
+            BoostersTaken = NotificationManager.instance?.boostersTaken ?? 0,
         };
         try
         {

@@ -28,6 +28,9 @@ public sealed record RunReport
     /// <summary>The number of the level being played, counted over every level ever reached.</summary>
     public int LevelIndex { get; init; }
 
+    /// <summary>Boosters started during this run, from their cards or the combo.</summary>
+    public int BoostersTaken { get; init; }
+
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

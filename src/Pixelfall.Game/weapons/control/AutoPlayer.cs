@@ -14,7 +14,8 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. It steers the host's scripted input, so the rest of the game sees an ordinary finger.
+/// shows, it taps NEXT; it takes the booster offers it meets. It steers the host's scripted input, so the rest
+/// of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -34,6 +35,7 @@ public sealed class AutoPlayer : Component
     public float victorySeconds = 1f;
 
     private ScriptedInput? _input;
+    private readonly OfferTaker _offers = new();
     private readonly LiveColumns _columns = new();
     private Vector2 _pointer;
     private int _targetColumn = -1;
@@ -59,6 +61,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        _offers.Step(Host.Clock.DeltaTime);
         var pixels = PixelController.instance;
         if (pixels is null || !pixels.ContainsPixels() || Camera.Main is not { } camera)
         {
