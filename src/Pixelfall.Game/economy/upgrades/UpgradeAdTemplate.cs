@@ -7,8 +7,9 @@ using UI;
 namespace Upgrades;
 
 /// <summary>
-/// The free-upgrade badge over the top edge of an upgrade button: a small gold pill with the ad symbol and
+/// The free-upgrade badge on an upgrade button, over its level line: a small gold pill with the ad symbol and
 /// "Free", and the larger limited-time look with its bar. It starts shrunk and see-through, as a hidden offer.
+/// It stays inside the button, so it never takes a press meant for the play field above.
 /// </summary>
 public static class UpgradeAdTemplate
 {
@@ -19,10 +20,10 @@ public static class UpgradeAdTemplate
     public const int FomoUpgradeValue = 3;
 
     public static readonly Vector2 DefaultSize = new(112f, 40f);
-    public static readonly Vector2 FomoSize = new(150f, 60f);
+    public static readonly Vector2 FomoSize = new(144f, 54f);
 
-    /// <summary>From the button's top edge up to the middle of the badge.</summary>
-    public const float Lift = 16f;
+    /// <summary>From the button's top edge down to the middle of the badge.</summary>
+    public const float Drop = 62f;
 
     public const float Outline = 3f;
     public const float IconSize = 24f;
@@ -38,7 +39,7 @@ public static class UpgradeAdTemplate
 
     public static UpgradeAd Build(UiRect button, UpgradeUI upgradeUI, ColorPreset colors)
     {
-        var rect = UiNodes.Rect(button.Node, "UpgradeAd", new Vector2(0.5f, 1f), new Vector2(0f, Lift), FomoSize);
+        var rect = UiNodes.Rect(button.Node, "UpgradeAd", new Vector2(0.5f, 1f), new Vector2(0f, -Drop), FomoSize);
         var fade = UiNodes.Fade(rect, alpha: 0f, interactable: false);
         rect.Node.LocalScale = Vector3.Zero;
         var defaultLook = Look(new UpgradeAd.UpgradeComponents { upgradeValue = DefaultUpgradeValue }, rect, "Default", DefaultSize, 0f);
