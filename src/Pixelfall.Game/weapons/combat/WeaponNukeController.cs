@@ -85,6 +85,9 @@ public sealed class WeaponNukeController : Singleton<WeaponNukeController>
             Node.Parent ?? Node, bulletsAmount * 2);
         var bullet = _bullets.Get(position + spawnOffset, Vector3.Zero);
         bullet.Node.Name = BulletName;
+        // A gun's bullet looks ahead from above itself, along the way up it flies; a nuke flies into the
+        // picture, and looks from where it is.
+        bullet.bulletOffset = Vector3.Zero;
         return bullet;
     }
 
