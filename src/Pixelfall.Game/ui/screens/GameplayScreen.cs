@@ -48,8 +48,11 @@ public sealed class GameplayScreen : ScreenBase
     // The event is static: a screen left subscribed would outlive its node.
     protected override void OnDeactivateAction() => PlayerWallet.OnMoneyModify -= _refreshUpgrades;
 
+    // The timer runs from the first frame, before the screen first opens: it must not start at 0 and turn an
+    // offer limited-time at once.
     protected override void SetupScreen()
     {
+        currentTimer = fomoDuration;
         selectGunButton.Clicked += OnSelectGun;
         newGunButton.Clicked += OnNewGun;
     }
