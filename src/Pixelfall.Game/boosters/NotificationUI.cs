@@ -138,7 +138,7 @@ public sealed class NotificationUI : Component
         title.Text = info.title;
         progressBar.Color = colors.fillBar;
         progressBarBackground.Color = colors.fillbarBackground;
-        rays.color = colors.foreground.WithAlpha(rays.color.a);
+        rays.color = colors.fillBar.WithAlpha(rays.color.a);
         textGO.SetActive(true);
         progressBarGO.SetActive(false);
     }

@@ -21,7 +21,7 @@ public static class NotificationUITemplate
         var rays = UiNodes.Rect(root, "Rays", new Vector2(0.5f), Vector2.Zero, RaysSize).Node.AddComponent(new UIRays
         {
             UiOrder = RaysOrder,
-            color = ColorRGBA.White.WithAlpha(0.8f),
+            color = ColorRGBA.White.WithAlpha(0.7f),
         });
         UiNodes.Image(UiNodes.Stretch(root, "Outline"), OutlineColor, OutlineOrder);
         var face = UiNodes.Stretch(root, "Background", Outline);

@@ -11,17 +11,17 @@ namespace UI;
 /// </summary>
 public sealed class UIRays : Component
 {
-    public int spokes = 12;
-    public int dotsPerSpoke = 5;
+    public int spokes = 10;
+    public int dotsPerSpoke = 9;
 
     /// <summary>Edge of the dot next to the middle, canvas pixels; the dots shrink outwards.</summary>
-    public float dotSize = 8f;
+    public float dotSize = 6f;
 
     /// <summary>Degrees a second.</summary>
     public float degreesPerSecond = 40f;
 
     /// <summary>Share of the rectangle's half-size the spokes start at.</summary>
-    public float innerRadius = 0.35f;
+    public float innerRadius = 0.4f;
 
     public ColorRGBA color = ColorRGBA.White;
 

@@ -6,7 +6,7 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using UI;
-using Utilities;
+using Pixelfall.Platform.Tasks;
 
 namespace Weapons;
 
@@ -43,7 +43,6 @@ public sealed class WeaponNukeController : Singleton<WeaponNukeController>
     public float delayPerBullet = 0.1f;
 
     private BulletPool? _bullets;
-    private Action? _createNuke;
 
     protected override void Update()
     {
@@ -51,27 +50,34 @@ public sealed class WeaponNukeController : Singleton<WeaponNukeController>
     }
 
     /// <summary>Starts a strike after the delay, on a later frame even for 0; strikes add up.</summary>
-    public void ActiveNuke(float delay)
-    {
-        _createNuke ??= CreateNuke;
-        StartTask(Invoker.WaitAndInvoke(_createNuke, delay));
-    }
+    public void ActiveNuke(float delay) => StartTask(new TimedTask(Strike(delay)));
 
-    private void CreateNuke()
+    // One routine per strike: the salvo aims from the camera's place when it begins, each bullet at its own
+    // time from that moment, so waiting frame by frame never adds up to a late last bullet.
+    private IEnumerable<TaskWait> Strike(float delay)
     {
-        if (Camera.Main is not { } camera) return;
+        yield return TaskWait.Seconds(delay);
+        if (Camera.Main is not { } camera) yield break;
         var spawnPosition = camera.Node.Position;
+        var clock = Host.Clock;
+        var start = clock.TimeAsDouble;
         AudioManager.instance?.Play(AudioKey.NUKE_Strike);
         for (var i = 0; i < bulletsAmount; i++)
-            StartTask(Invoker.WaitAndInvoke(() => CreateNukeBullet(spawnPosition), delayPerBullet * i));
+        {
+            var wait = delayPerBullet * i - (float)(clock.TimeAsDouble - start);
+            if (wait > 0f) yield return TaskWait.Seconds(wait);
+            CreateNukeBullet(spawnPosition);
+        }
     }
 
     // With no pixel left the level is being won: there is nothing to aim at, and no bullet is made.
     private void CreateNukeBullet(Vector3 spawnPosition)
     {
         if (PixelController.instance is not { } pixels || pixels.pixels.Random(Host.Random) is not { } target) return;
-        var damageInfo = new DamageInfo(bulletSpeed, damage, radius, nukeSettings);
         var bullet = GetNukeBullet(spawnPosition);
+        // The pooled bullet's own description, filled as a new one would be: gold and damage boosters included.
+        var damageInfo = bullet.ReusedDamageInfo();
+        damageInfo.Set(bulletSpeed, damage, radius, nukeSettings);
         bullet.Setup(damageInfo, new Vector3(90f, 0f, 0f), NukeLifeTime);
         var node = bullet.Node;
         var toTarget = target.Node.Position - node.Position;
