@@ -35,14 +35,9 @@ public static class NotificationSettingsLoader
         for (var i = 0; i < entries.Length; i++)
         {
             var field = $"{list}[{i}]";
-            settings[i] = BuildSettings(fields, fields.Required(entries[i], field, "booster settings { \"aBTest\", ... }"), field);
-            for (var j = 0; j < i; j++)
-                if (settings[j].aBTest == settings[i].aBTest)
-                    throw fields.Error(field.Field(nameof(NotificationSettingsEntry.ABTest)), $"{settings[i].aBTest} is already set by {list}[{j}]; expected one entry per test group");
+            settings[i] = BuildSettings(fields, fields.Required(entries[i], field, "booster settings { \"abTest\", ... }"), field);
         }
-        // Every group falls back on the control group's schedule; without it no booster would ever be offered.
-        if (Array.FindIndex(settings, entry => entry.aBTest == ABTestType.Control) < 0)
-            throw fields.Error(list, $"no entry for {ABTestType.Control}; expected one");
+        fields.CheckOnePerGroup(settings, static entry => entry.aBTest, list, nameof(NotificationSettingsEntry.ABTest));
         return settings;
     }
 

@@ -66,6 +66,10 @@ public sealed class UpgradeAd : Component
 
     private string? _fomoText;
     private int _fomoTextValue = -1;
+    private bool _replacing;
+    private Action? _endFomo;
+    private Action? _endShown;
+    private Action? _endHidden;
 
     protected override void Start()
     {
@@ -98,6 +102,9 @@ public sealed class UpgradeAd : Component
     /// <summary>Turns a shown offer into the limited-time look for the given seconds; its bar drains to the default look.</summary>
     public void ShowFomo(float fomoDuration)
     {
+        var bar = fomoComponents.progressBar;
+        var tweener = Host.Tweener;
+        Replace(bar);
         Apply(UpgradeType.FOMO);
         if (_fomoTextValue != fomoComponents.upgradeValue)
         {
@@ -105,13 +112,16 @@ public sealed class UpgradeAd : Component
             _fomoText = string.Format(FomoText, _fomoTextValue);
         }
         fomoComponents.text.Text = _fomoText!;
-        var bar = fomoComponents.progressBar;
-        var tweener = Host.Tweener;
-        tweener.Kill(bar);
         bar.fillAmount = 1f;
+        // Drained or cut short (every tween goes when a level ends), a shown offer is back in its default look;
+        // a hidden one keeps its look and its bar where they stood.
+        _endFomo ??= () =>
+        {
+            if (!_replacing && isDisplayed) ShowDefault();
+        };
         tweener.To(bar, static image => image.fillAmount, static (image, fill) => image.fillAmount = fill, 0f, fomoDuration)
             .SetEase(EaseType.Linear)
-            .OnComplete(ShowDefault);
+            .OnKill(_endFomo);
     }
 
     public int GetValue(UpgradeType upgradeType) =>
@@ -133,14 +143,31 @@ public sealed class UpgradeAd : Component
         upgradeType = type;
     }
 
-    // The alpha follows at the end of the scale, so a badge on its way out stays seen until it has shrunk.
+    // The alpha follows at the end of the scale, so a badge on its way out stays seen until it has shrunk. A
+    // scale cut short other than by the next change still ends where it was going.
     private void ModifyView(bool value)
     {
-        var tweener = Host.Tweener;
         var node = Node;
-        tweener.Kill(node);
-        tweener.Scale(node, value ? Vector3.One : Vector3.Zero, ViewSeconds).SetEase(EaseType.InOutQuart)
-            .OnComplete(() => fadeGroup.alpha = value ? 1f : 0f);
+        Replace(node);
+        _endShown ??= () => EndView(true);
+        _endHidden ??= () => EndView(false);
+        Host.Tweener.Scale(node, value ? Vector3.One : Vector3.Zero, ViewSeconds).SetEase(EaseType.InOutQuart)
+            .OnKill(value ? _endShown : _endHidden);
         fadeGroup.interactable = value;
+    }
+
+    private void EndView(bool value)
+    {
+        if (_replacing) return;
+        Node.LocalScale = value ? Vector3.One : Vector3.Zero;
+        fadeGroup.alpha = value ? 1f : 0f;
+    }
+
+    // The tweens of the target end without finishing what they were for: a new one takes over.
+    private void Replace(object target)
+    {
+        _replacing = true;
+        Host.Tweener.Kill(target);
+        _replacing = false;
     }
 }

@@ -123,6 +123,28 @@ public sealed class UpgradeAdOfferTests
         Assert.Equal(UpgradeAd.UpgradeType.Default, offer.upgradeType);
     }
 
+    // Every tween goes when a level ends: a badge caught growing or in its limited time must not stay half done.
+    [Fact]
+    public void A_badge_whose_tweens_are_cut_short_ends_shown_and_back_in_its_default_look()
+    {
+        using var game = Broke();
+        RunUntilFomo(game);
+        var fomo = Offers.Single(offer => offer.upgradeType == UpgradeAd.UpgradeType.FOMO);
+        var growing = Offers.First(offer => offer != fomo);
+        growing.Hide();
+        game.RunSeconds(0.5);
+        growing.Show();
+        game.Host.RunFrames(3);
+
+        game.Host.Tweener.KillAll();
+
+        Assert.Equal(UpgradeAd.UpgradeType.Default, fomo.upgradeType);
+        Assert.True(fomo.defaultComponents.go.ActiveSelf);
+        Assert.Equal(Vector3.One, growing.Node.LocalScale);
+        Assert.Equal(1f, growing.fadeGroup.alpha);
+        Assert.True(growing.fadeGroup.interactable);
+    }
+
     [Fact]
     public void Without_a_ready_ad_no_badge_shows_and_none_turns_limited_time()
     {
