@@ -32,6 +32,9 @@ public static class BoosterPopoutTemplates
     public const float BoosterPanelX = 105f;
     public const float BoosterPanelY = 50f;
     public static readonly Vector2 BoosterPictureSize = new(80f, 80f);
+
+    /// <summary>From the tile's top edge down to its picture's.</summary>
+    public const float BoosterPictureTop = 12f;
     public const float BoosterTitleHeight = 30f;
     public const float BoosterTitleFontSize = 20f;
     public const float PlusFontSize = 40f;
@@ -79,7 +82,7 @@ public static class BoosterPopoutTemplates
         var background = UiNodes.Image(edge, OutlineColor, ContentOrder);
         var face = UiNodes.Stretch(edge.Node, "Face", Outline);
         var foreground = UiNodes.Image(face, ColorRGBA.White, ButtonFillOrder);
-        var picture = UiNodes.Image(UiNodes.Rect(face.Node, "Picture", new Vector2(0.5f, 1f), new Vector2(0f, -12f - BoosterPictureSize.Y * 0.5f), BoosterPictureSize),
+        var picture = UiNodes.Image(UiNodes.Rect(face.Node, "Picture", new Vector2(0.5f, 1f), new Vector2(0f, -BoosterPictureTop), BoosterPictureSize),
             ColorRGBA.White, TextOrder);
         var band = UiNodes.Rect(face.Node, "Title Band", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BoosterTitleHeight + 8f));
         UiNodes.Image(band, OutlineColor.WithAlpha(0.35f), TextOrder);
