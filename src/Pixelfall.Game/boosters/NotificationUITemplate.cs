@@ -38,9 +38,9 @@ public static class NotificationUITemplate
             new Vector2(0f, CardSize.Y - 2f * Outline - TitleBandHeight));
         var textGO = UiNodes.Stretch(lower.Node, "Text").Node;
         var watchWidth = CardSize.X - 2f * Outline - AdIconSize.X - WatchGap;
-        var adIcon = PopoutFrame.Icon(UiNodes.Rect(textGO, "Ad Icon", new Vector2(0f, 0.5f), new Vector2(WatchGap + AdIconSize.X * 0.5f, 0f), AdIconSize),
+        var adIcon = PopoutFrame.Icon(UiNodes.Rect(textGO, "Ad Icon", new Vector2(0f, 0.5f), new Vector2(WatchGap, 0f), AdIconSize),
             GameIcons.Ad, ColorRGBA.White, ContentOrder);
-        var watchText = UiNodes.Label(UiNodes.Rect(textGO, "Watch", new Vector2(1f, 0.5f), new Vector2(-watchWidth * 0.5f, 0f), new Vector2(watchWidth, AdIconSize.Y)),
+        var watchText = UiNodes.Label(UiNodes.Rect(textGO, "Watch", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(watchWidth, AdIconSize.Y)),
             WatchText, WatchFontSize, ColorRGBA.White, TextOrder);
 
         var progressBarGO = UiNodes.Stretch(lower.Node, "Progress").Node;

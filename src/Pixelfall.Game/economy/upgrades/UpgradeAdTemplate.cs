@@ -69,7 +69,7 @@ public static class UpgradeAdTemplate
         var face = UiNodes.Stretch(root.Node, "Face", Outline);
         look.foreground = UiNodes.Image(face, ColorRGBA.White, ForegroundOrder);
         var row = UiNodes.Rect(face.Node, "Row", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, barRoom * 0.5f), new Vector2(0f, -barRoom));
-        look.icon = PopoutFrame.Icon(UiNodes.Rect(row.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(Padding + IconSize * 0.5f, 0f), new Vector2(IconSize)),
+        look.icon = PopoutFrame.Icon(UiNodes.Rect(row.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(Padding, 0f), new Vector2(IconSize)),
             GameIcons.Ad, ColorRGBA.White, ContentOrder);
         var textRect = UiNodes.Rect(row.Node, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2((IconSize + Padding) * 0.5f, 0f),
             new Vector2(-(IconSize + 2f * Padding), 0f));
