@@ -103,6 +103,8 @@ public sealed class NotificationUI : Component
     /// <summary>Takes the card away at once, wherever it stands: no shrink, and the booster ends now.</summary>
     public void ForceKill()
     {
+        // A card already gone has ended its booster once.
+        if (_gone) return;
         var tweener = Host.Tweener;
         tweener.Kill(progressBar);
         _gone = true;

@@ -88,6 +88,12 @@ public sealed class NotificationUITests
         game.Host.RunFrames(1);
         Assert.True(card.IsDestroyed);
         Assert.Equal(fill, card.progressBar.fillAmount);
+
+        // A card already gone ends nothing more: the tag's next card stays its card.
+        var next = Offer(game);
+        card.ForceKill();
+        Assert.Same(next, game.Card(x3Income));
+        Assert.Contains(x3Income, game.Manager.unreadyNotifications);
     }
 
     [Fact]
