@@ -36,7 +36,7 @@ public sealed class WeaponNukeController : Singleton<WeaponNukeController>
     public float damage = 60f;
 
     /// <summary>Area-damage radius of a hit, in grid cells.</summary>
-    public float radius = 3.5f;
+    public float radius = 2.5f;
 
     public Vector3 spawnOffset = new(0f, -10f, 0f);
     public int bulletsAmount = 5;
