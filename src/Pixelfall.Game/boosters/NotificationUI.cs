@@ -152,9 +152,10 @@ public sealed class NotificationUI : Component
         Host.Tweener.Scale(Node, 1f, PopInSeconds).SetDelay(PopInDelay).SetEase(Ease).OnKill(() => FinishPopIn(variant));
     }
 
+    // Nothing is left to finish once the card is destroyed (the host kills every tween as it closes).
     private void FinishPopIn(ABTestType variant)
     {
-        if (_taken || _gone || variant != ABTestType.Control) return;
+        if (_taken || _gone || IsDestroyed || variant != ABTestType.Control) return;
         Node.LocalScale = System.Numerics.Vector3.One;
         OnClickEffect(true);
         button.interactable = true;
@@ -223,7 +224,7 @@ public sealed class NotificationUI : Component
 
     private void FinishRemove()
     {
-        if (_gone) return;
+        if (_gone || IsDestroyed) return;
         _gone = true;
         NotificationManager.instance!.RemoveActive(data);
         Node.Destroy();

@@ -149,6 +149,27 @@ public sealed class NotificationUITests
         Assert.False(card.mask.Node.ActiveSelf);
     }
 
+    // The host kills every tween after it has destroyed everything: nothing is left to finish then.
+    [Fact]
+    public void Closing_the_game_while_a_card_shrinks_or_a_badge_drains_logs_no_error()
+    {
+        using var log = new LogRecorder();
+        var game = new BoosterFixture(beforeStart: test => test.Store.SetFloat(Players.PlayerWallet.MONEY_SAVE_NAME, 0f)).Start();
+        var card = Offer(game);
+        game.RunSeconds(0.5);
+        card.ActiveData(false);
+        game.RunSeconds(30.2);
+        Assert.True(game.Manager.IsActive(x3Income));
+        Assert.True(game.Host.Tweener.IsTweening(card.Node));
+        var badge = UI.ScreenManager.instance!.GetScreen<UI.GameplayScreen>(UI.ScreenType.Gameplay)!.upgradeAds[0];
+        Assert.True(badge.IsDisplayed());
+        badge.ShowFomo(7f);
+
+        game.Dispose();
+
+        Assert.DoesNotContain(log.Lines, line => line.Level == Pixelfall.Platform.Logging.LogLevel.Error);
+    }
+
     [Fact]
     public void A_shrink_cut_short_by_the_end_of_a_level_still_ends_the_booster_and_takes_the_card_away()
     {
