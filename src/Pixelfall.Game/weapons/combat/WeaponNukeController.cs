@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Global;
 using Level;
@@ -6,7 +7,6 @@ using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using UI;
-using Pixelfall.Platform.Tasks;
 
 namespace Weapons;
 
@@ -42,32 +42,71 @@ public sealed class WeaponNukeController : Singleton<WeaponNukeController>
     public int bulletsAmount = 5;
     public float delayPerBullet = 0.1f;
 
+    /// <summary>Seconds a bullet's time may be missed by and still count as come, against rounding of the frame times.</summary>
+    private const double TimeTolerance = 1e-4;
+
+    /// <summary>One salvo under way: when it begins, and once begun where it aims from and how many bullets it has fired.</summary>
+    private struct Strike
+    {
+        public double startTime;
+        public int askedInFrame;
+        public bool begun;
+        public double begunAt;
+        public Vector3 spawnPosition;
+        public int fired;
+    }
+
+    // The strikes under way, stepped by the service each frame: a strike makes no routine of its own, so the
+    // booster allocates nothing however often it is taken.
+    private readonly List<Strike> _strikes = new();
     private BulletPool? _bullets;
 
     protected override void Update()
     {
         if (Host.Input.IsKeyPressed(DebugKey)) ActiveNuke(0f);
+        if (_strikes.Count > 0) StepStrikes();
     }
 
     /// <summary>Starts a strike after the delay, on a later frame even for 0; strikes add up.</summary>
-    public void ActiveNuke(float delay) => StartTask(new TimedTask(Strike(delay)));
-
-    // One routine per strike: the salvo aims from the camera's place when it begins, each bullet at its own
-    // time from that moment, so waiting frame by frame never adds up to a late last bullet.
-    private IEnumerable<TaskWait> Strike(float delay)
+    public void ActiveNuke(float delay)
     {
-        yield return TaskWait.Seconds(delay);
-        if (Camera.Main is not { } camera) yield break;
-        var spawnPosition = camera.Node.Position;
         var clock = Host.Clock;
-        var start = clock.TimeAsDouble;
-        AudioManager.instance?.Play(AudioKey.NUKE_Strike);
-        for (var i = 0; i < bulletsAmount; i++)
+        _strikes.Add(new Strike { startTime = clock.TimeAsDouble + delay, askedInFrame = clock.FrameCount });
+    }
+
+    // A salvo aims from the camera's place when it begins, each bullet at its own time from that moment, so
+    // frames of any length never add up to a late last bullet.
+    private void StepStrikes()
+    {
+        var clock = Host.Clock;
+        var now = clock.TimeAsDouble;
+        var strikes = CollectionsMarshal.AsSpan(_strikes);
+        for (var i = 0; i < strikes.Length; i++)
         {
-            var wait = delayPerBullet * i - (float)(clock.TimeAsDouble - start);
-            if (wait > 0f) yield return TaskWait.Seconds(wait);
-            CreateNukeBullet(spawnPosition);
+            ref var strike = ref strikes[i];
+            if (!strike.begun)
+            {
+                if (clock.FrameCount == strike.askedInFrame || now < strike.startTime - TimeTolerance) continue;
+                if (Camera.Main is not { } camera)
+                {
+                    strike.fired = bulletsAmount;
+                    continue;
+                }
+                strike.begun = true;
+                strike.begunAt = now;
+                strike.spawnPosition = camera.Node.Position;
+                AudioManager.instance?.Play(AudioKey.NUKE_Strike);
+            }
+            while (strike.fired < bulletsAmount && now - strike.begunAt >= delayPerBullet * strike.fired - TimeTolerance)
+            {
+                CreateNukeBullet(strike.spawnPosition);
+                strike.fired++;
+            }
         }
+        var kept = 0;
+        for (var i = 0; i < strikes.Length; i++)
+            if (strikes[i].fired < bulletsAmount) strikes[kept++] = strikes[i];
+        _strikes.RemoveRange(kept, strikes.Length - kept);
     }
 
     // With no pixel left the level is being won: there is nothing to aim at, and no bullet is made.
