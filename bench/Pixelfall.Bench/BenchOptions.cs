@@ -20,6 +20,9 @@ public sealed record BenchOptions
 
     public bool Includes(string scenario) => Only is null || Only == scenario;
 
+    /// <summary>The simulation plays with the three triple boosters running and a nuke strike every five seconds.</summary>
+    public bool Boosters { get; init; }
+
     /// <summary>Child mode for the start-up figure: open a bare window, draw one frame, say so and exit.</summary>
     public bool BareWindow { get; init; }
 
@@ -33,6 +36,7 @@ public sealed record BenchOptions
         {
             var name = args[i];
             if (name == "--bare-window") { options = options with { BareWindow = true }; continue; }
+            if (name == "--boosters") { options = options with { Boosters = true }; continue; }
             if (i + 1 >= args.Length) { errors.WriteLine($"pixelfall-bench: {name} needs a value"); return null; }
             var value = args[++i];
             switch (name)

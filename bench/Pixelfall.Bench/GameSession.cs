@@ -18,8 +18,18 @@ public sealed class GameSession : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pixelfall-bench-" + Guid.NewGuid().ToString("N"));
     private readonly SaveStore _store;
 
-    public GameSession(HostBackends backends, LevelCatalog levels, WeaponCatalog weapons, string level)
+    /// <summary>Frames between two nuke strikes while the boosters run.</summary>
+    public const int FramesPerNuke = 300;
+
+    private static readonly NotificationTag[] TripleBoosters = { NotificationTag.x3Income, NotificationTag.x3FireRate, NotificationTag.x3Damage };
+
+    private readonly bool _boosters;
+    private int _framesToNuke;
+
+    /// <param name="boosters">Plays with the three triple boosters running and a nuke strike every five seconds.</param>
+    public GameSession(HostBackends backends, LevelCatalog levels, WeaponCatalog weapons, string level, bool boosters = false)
     {
+        _boosters = boosters;
         _store = SaveStore.Open(_folder);
         Gun = FastestGun(weapons);
         _store.SetInt(WeaponKeys.SELECTED_WEAPON, Gun.stats.weaponIndex);
@@ -32,7 +42,22 @@ public sealed class GameSession : IDisposable
     public GameHost Host { get; }
     public WeaponTemplate Gun { get; }
 
-    public void RunFrame() => Host.RunFrame(FrameSeconds);
+    public void RunFrame()
+    {
+        if (_boosters) KeepBoostersRunning();
+        Host.RunFrame(FrameSeconds);
+    }
+
+    // The start-up clears the flags once the SDK is ready, so they are set again whenever they read off.
+    private void KeepBoostersRunning()
+    {
+        if (NotificationManager.instance is not { } boosters) return;
+        foreach (var tag in TripleBoosters)
+            if (!boosters.IsActive(tag)) boosters.SetActive(tag, true);
+        if (--_framesToNuke > 0) return;
+        _framesToNuke = FramesPerNuke;
+        WeaponNukeController.instance?.ActiveNuke(0f);
+    }
 
     /// <summary>Live pixels left in the picture on screen.</summary>
     public static int PixelsLeft => PixelController.instance?.pixels.Count ?? 0;

@@ -70,7 +70,7 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
         BodyCensus bodies, bareBodies = default;
         string gunName;
         Allocations? allocated = null;
-        using (var session = new GameSession(HostBackends.Headless(Product.CanvasWidth, Product.CanvasHeight), levels, weapons, level))
+        using (var session = new GameSession(HostBackends.Headless(Product.CanvasWidth, Product.CanvasHeight), levels, weapons, level, options.Boosters))
         {
             gunName = session.Gun.stats.weaponName;
             session.RunFrame();

@@ -205,6 +205,7 @@ public static class GameApp
             LevelIndex = ScenesManager.instance?.GetLevelIndex() ?? 0,
             GunsUnlocked = GunsUnlocked(),
             SelectedGun = WeaponManager.instance?.GetSelectedWeaponIndex() ?? 0,
+            BoostersTaken = NotificationManager.instance?.boostersTaken ?? 0,
         };
         try
         {

@@ -34,6 +34,9 @@ public sealed record RunReport
     /// <summary>The id of the equipped gun at exit.</summary>
     public int SelectedGun { get; init; }
 
+    /// <summary>Boosters started during this run, from their cards or the combo.</summary>
+    public int BoostersTaken { get; init; }
+
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

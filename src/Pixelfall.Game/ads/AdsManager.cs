@@ -51,6 +51,9 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
 
     public AdSettings? CurrentAdsSettings => _currentAdsSettings;
 
+    /// <summary>A rewarded ad was asked for; a provider would show one here.</summary>
+    public event Action<AdPlacement>? RewardedRequested;
+
     /// <summary>An interstitial was asked for; a provider would show one here.</summary>
     public event Action<AdPlacement>? InterstitialRequested;
 
@@ -66,7 +69,11 @@ public sealed class AdsManager : Singleton<AdsManager>, IStartupStep
     protected override void Start() => adPopout?.SetActive(false);
 
     /// <summary>Pays at once: the success callback runs before this returns; the others never run.</summary>
-    public void RequestRewarded(AdPlacement adPlacement, Action? onSucces, Action? onFail, Action? onCancel) => onSucces?.Invoke();
+    public void RequestRewarded(AdPlacement adPlacement, Action? onSucces, Action? onFail, Action? onCancel)
+    {
+        RewardedRequested?.Invoke(adPlacement);
+        onSucces?.Invoke();
+    }
 
     public bool AdIsReady(AdType adType, AdPlacement adPlacement) => adsReady;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Ui;
 
@@ -18,6 +20,29 @@ public sealed class UIRays : Component
     public bool play;
 
     private float[] _angles = Array.Empty<float>();
+
+    /// <summary>
+    /// Rays behind the middle of <paramref name="parent"/>, one hidden wheel of <paramref name="size"/> per speed;
+    /// they show once played.
+    /// </summary>
+    public static UIRays Build(SceneNode parent, Vector2 size, float[] speeds, ColorRGBA tint, int order)
+    {
+        var wheels = new UiImage[speeds.Length];
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var wheel = UiNodes.Rect(parent, $"Rays {i}", new Vector2(0.5f), Vector2.Zero, size);
+            wheels[i] = UiNodes.Image(wheel, tint, order);
+            wheels[i].TextureWidth = wheels[i].TextureHeight = RaysPictures.Size;
+            wheel.Node.SetActive(false);
+        }
+        return parent.AddComponent(new UIRays { rays = wheels, raysSpeed = speeds, autoPlay = false });
+    }
+
+    /// <summary>Colours every wheel, keeping each one's alpha.</summary>
+    public void Tint(ColorRGBA color)
+    {
+        foreach (var ray in rays) ray.Color = color.WithAlpha(ray.Color.a);
+    }
 
     /// <summary>The wheel's angle about z, in degrees.</summary>
     public float AngleOf(int ray) => _angles[ray];

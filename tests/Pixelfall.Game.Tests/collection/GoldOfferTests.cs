@@ -13,7 +13,12 @@ public sealed class GoldOfferTests : IDisposable
 
     private readonly PlayableLevelFixture _game = new();
 
-    public GoldOfferTests() => AdsManager.instance!.adsReady = true;
+    public GoldOfferTests()
+    {
+        AdsManager.instance!.adsReady = true;
+        // With an ad ready the booster schedule offers its own popouts, which would take the screen first.
+        NotificationManager.instance!.Enabled = false;
+    }
 
     public void Dispose() => _game.Dispose();
 

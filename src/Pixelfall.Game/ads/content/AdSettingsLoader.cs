@@ -26,13 +26,8 @@ public static class AdSettingsLoader
         {
             var field = $"{list}[{i}]";
             settings[i] = Build(fields, fields.Required(entries[i], field, "ad settings { \"abTest\", ... }"), field);
-            for (var j = 0; j < i; j++)
-                if (settings[j].abTest == settings[i].abTest)
-                    throw fields.Error(field.Field(nameof(AdSettingsEntry.AbTest)), $"{settings[i].abTest} is already set by {list}[{j}]; expected one entry per test group");
         }
-        // The game picks its settings by group; without the one it plays, no ad would ever be paced.
-        if (Array.FindIndex(settings, entry => entry.abTest == ABTestType.Control) < 0)
-            throw fields.Error(list, $"no entry for {ABTestType.Control}; expected one");
+        fields.CheckOnePerGroup(settings, static entry => entry.abTest, list, nameof(AdSettingsEntry.AbTest));
         return settings;
     }
 

@@ -32,13 +32,15 @@ public static class GlobalTemplate
         AddService(root, new ScenesManager { presets = levels is null ? [] : [.. levels.Levels] });
         AddService(root, new WeaponManager { weapons = weapons.ToArray() });
         AdsServices.AddTo(root, ads);
-        AddService(root, new NotificationManager());
+        var boosters = BoosterServices.AddTo(root, colors, null);
         AddService(root, new AudioManager { presets = SoundLibrary.CreatePresets(root.Graph.Host.Audio, sounds ?? SoundLibrary.Render(SoundRecipes.All)) });
         AddService(root, new VibrationManager());
         AddService(root, new PlayerWallet());
         AddService(root, new PlayerUpgrades { incomeUpgrade = income });
         AddService(root, new TutorialManager());
-        AddUnlockProgress(root, weapons, ScreenTemplates.Build(root, income));
+        var screens = ScreenTemplates.Build(root, income);
+        boosters.uiParent = Array.Find(screens.screens, screen => screen is GameplayScreen)?.Node.FindChild(GameplayScreenTemplate.BoosterBar);
+        AddUnlockProgress(root, weapons, screens);
         AddPopoutManager(root, colors);
     }
 
@@ -66,6 +68,8 @@ public static class GlobalTemplate
             newGunUITemplate = PopoutTemplates.NewGun(popoutColors),
             goldGunUITemplate = PopoutTemplates.GoldGun(colors.Get(PopoutTemplates.GoldColorPresetName)),
             infoBoxTemplate = PopoutTemplates.InfoBox(popoutColors),
+            notificationUITemplate = BoosterPopoutTemplates.Notification(popoutColors),
+            comboNotificationUITemplate = BoosterPopoutTemplates.Combo(colors.Get(BoosterPopoutTemplates.ComboColorPresetName)),
         });
     }
 

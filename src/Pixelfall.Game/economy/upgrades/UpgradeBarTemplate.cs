@@ -16,20 +16,22 @@ public static class UpgradeBarTemplate
 
     /// <param name="income">The income upgrade the first button sells.</param>
     /// <param name="schemes">The buttons' colour schemes; the shipped ones when none are given.</param>
-    public static UpgradeBar Build(UiRect slot, IncomeUpgrade income, UpgradeVisualColorScheme[]? schemes = null)
+    /// <param name="badgeColors">The colours of the free-upgrade badges; the shipped ones when none are given.</param>
+    public static UpgradeBar Build(UiRect slot, IncomeUpgrade income, UpgradeVisualColorScheme[]? schemes = null, ColorPreset? badgeColors = null)
     {
         var colorSchemes = schemes ?? UpgradeSchemeLoader.LoadDefault();
+        var badge = badgeColors ?? ColorPresets.LoadDefault().Get(UpgradeAdTemplate.ColorPresetName);
         // Every button is wired before any of them wakes, so its first redraw finds all its parts.
         using (slot.Node.Graph.Build())
         {
             return new UpgradeBar(
-                AddButton(slot, 0, "IncomeUpgrade", colorSchemes, new UpgradeIncomeUI { upgrade = income }),
-                AddButton(slot, 1, "PowerUpgrade", colorSchemes, new UpgradeWeaponPowerUI()),
-                AddButton(slot, 2, "SpeedUpgrade", colorSchemes, new UpgradeWeaponSpeedUI()));
+                AddButton(slot, 0, "IncomeUpgrade", colorSchemes, badge, new UpgradeIncomeUI { upgrade = income }),
+                AddButton(slot, 1, "PowerUpgrade", colorSchemes, badge, new UpgradeWeaponPowerUI()),
+                AddButton(slot, 2, "SpeedUpgrade", colorSchemes, badge, new UpgradeWeaponSpeedUI()));
         }
     }
 
-    private static T AddButton<T>(UiRect slot, int index, string name, UpgradeVisualColorScheme[] schemes, T upgradeUI) where T : UpgradeUI
+    private static T AddButton<T>(UiRect slot, int index, string name, UpgradeVisualColorScheme[] schemes, ColorPreset badge, T upgradeUI) where T : UpgradeUI
     {
         var rect = UiNodes.Rect(slot.Node, name, new Vector2((float)index / ButtonCount, 0f), new Vector2((float)(index + 1) / ButtonCount, 1f),
             new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -43,9 +45,8 @@ public static class UpgradeBarTemplate
         var foreground = UiNodes.Image(band, ColorRGBA.Black, Layout.ImageOrder + 2);
         var cost = MoneyFormat.FitToPanel(Label(UiNodes.Stretch(band.Node, "Price", Layout.PriceInset), Layout.PriceFontSize));
 
-        // The offer of free levels has no look of its own and stays hidden.
-        var upgradeAd = UiNodes.Stretch(rect.Node, "UpgradeAd").Node.AddComponent(new UpgradeAd());
         var button = UiNodes.Button(rect, Layout.ButtonOrder);
+        var upgradeAd = UpgradeAdTemplate.Build(rect, upgradeUI, badge);
 
         var visual = rect.Node.AddComponent(new UpgradeVisualUI
         {

@@ -51,14 +51,24 @@ public abstract class UpgradeUI : Component
         if (_onUpgrade is not null) button.Clicked -= _onUpgrade;
     }
 
-    protected override void Start() => upgradeAd.Hide();
+    // Every offer begins hidden, and shows at once if it has something to offer.
+    protected override void Start()
+    {
+        upgradeAd.Hide();
+        ShowUpgradeAd();
+    }
 
-    public void RefreshUI() => visual.Refresh();
+    /// <summary>Redraws the button and decides again whether its ad offer shows.</summary>
+    public void RefreshUI()
+    {
+        visual.Refresh();
+        ShowUpgradeAd();
+    }
 
     /// <summary>Shows the ad offer only when an ad is ready and the level is neither at the top nor affordable.</summary>
     public void ShowUpgradeAd()
     {
-        if (AdsManager.instance!.AdIsReady(AdType.Rewarded, AdPlacement.RV_Upgrade) && !IsMaxLevel() && !CanAfford()) upgradeAd.Show();
+        if (AdsManager.instance?.AdIsReady(AdType.Rewarded, AdPlacement.RV_Upgrade) == true && !IsMaxLevel() && !CanAfford()) upgradeAd.Show();
         else upgradeAd.Hide();
     }
 

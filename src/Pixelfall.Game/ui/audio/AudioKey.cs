@@ -12,4 +12,5 @@ public enum AudioKey
     GUN_AssaultRifle = 6,
     GUN_Crossbow = 7,
     GUN_Throw = 8,
+    NUKE_Strike = 9,
 }

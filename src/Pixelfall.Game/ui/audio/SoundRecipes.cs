@@ -21,6 +21,15 @@ public static class SoundRecipes
         new(AudioKey.GUN_AssaultRifle, 0.75f, ShotPitch, VariantCount, RifleBlast),
         new(AudioKey.GUN_Crossbow, 0.7f, ShotPitch, VariantCount, CrossbowTwang),
         new(AudioKey.GUN_Throw, 0.6f, ShotPitch, VariantCount, ThrowWhoosh),
+        new(AudioKey.NUKE_Strike, 0.9f, ClickPitch, VariantCount, NukeRumble),
+    ];
+
+    // A falling whistle into a deep rumble: the salvo on its way.
+    private static SynthVoice[] NukeRumble(int variant) =>
+    [
+        Tone(SynthWaveform.Sine, 0f, 0.16f, Pick(variant, 1400f, 1300f, 1500f), 300f, 0.35f, SynthEnvelope.Percussive(0.12f)),
+        Noise(0.12f, 0.34f, 1f, 0.16f, lowPass: 700f, highPass: 0f),
+        Tone(SynthWaveform.Sine, 0.12f, 0.34f, Pick(variant, 70f, 64f, 76f), 35f, 0.9f, SynthEnvelope.Percussive(0.16f)),
     ];
 
     // A short bright tick with a tiny noisy edge.

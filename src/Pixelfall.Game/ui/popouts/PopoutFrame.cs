@@ -45,16 +45,23 @@ internal sealed class PopoutFrame
         UiNodes.Image(band, colors.fillBar, ContentOrder);
         var titleLabel = UiNodes.Label(band, title, TitleFontSize, colors.text, TextOrder);
 
-        var activeRect = UiNodes.Rect(panel.Node, "Active Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ActiveButtonMargin), ActiveButtonSize);
-        var active = OutlinedButton(activeRect, colors.foreground);
-        // Ink on the bright button reads better than the panel's light text.
-        UiNodes.Label(UiNodes.Stretch(activeRect.Node, "Label"), activeText, ButtonFontSize, OutlineColor, TextOrder);
+        var active = FootButton(panel, "Active Button", colors, activeText);
 
         var closeRect = UiNodes.Rect(panel.Node, "Close Button", Vector2.One, Vector2.One, Vector2.One, CloseButtonOffset, CloseButtonSize);
         var close = OutlinedButton(closeRect, colors.fillbarBackground);
         Icon(UiNodes.Stretch(closeRect.Node, "Icon", CloseIconInset), GameIcons.Close, colors.text, TextOrder);
 
         return new PopoutFrame(fade, panel, titleLabel, active, close);
+    }
+
+    /// <summary>A labelled button in the place of the active button, at the foot of the panel.</summary>
+    public static UiButton FootButton(UiRect panel, string name, ColorPreset colors, string text)
+    {
+        var rect = UiNodes.Rect(panel.Node, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, ActiveButtonMargin), ActiveButtonSize);
+        var button = OutlinedButton(rect, colors.foreground);
+        // Ink on the bright button reads better than the panel's light text.
+        UiNodes.Label(UiNodes.Stretch(rect.Node, "Label"), text, ButtonFontSize, OutlineColor, TextOrder);
+        return button;
     }
 
     /// <summary>Hands the shared parts to the popout.</summary>

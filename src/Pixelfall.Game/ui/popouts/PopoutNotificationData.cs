@@ -1,4 +1,4 @@
-using Pixelfall.Platform.Scene;
+using Global;
 using Pixelfall.Platform.Ui;
 
 namespace UI;
@@ -10,5 +10,5 @@ public sealed class PopoutNotificationData : PopoutData
     public UiSprite contentImage;
 
     /// <summary>The booster's offer widget the popout speaks for.</summary>
-    public SceneNode? notificationUI;
+    public NotificationUI? notificationUI;
 }

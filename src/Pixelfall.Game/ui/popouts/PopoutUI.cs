@@ -57,6 +57,9 @@ public class PopoutUI : Component
             .OnKill(FinishHide);
     }
 
+    /// <summary>The popout has begun to close: it answers nothing more.</summary>
+    protected bool IsClosing => _closing;
+
     /// <summary>Runs once the fade-in has finished.</summary>
     public virtual void OnShow() { }
 
@@ -92,7 +95,7 @@ public class PopoutUI : Component
     private void OnCloseClicked() => Answer(_data?.onClose);
 
     // The popout is gone from the manager before the callback runs, so the callback may open the next one.
-    private static void Answer(Action? callback)
+    protected static void Answer(Action? callback)
     {
         PopoutManager.instance!.Hide();
         AudioManager.instance!.Play(AudioKey.UI_Button);

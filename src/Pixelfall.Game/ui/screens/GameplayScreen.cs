@@ -33,6 +33,7 @@ public sealed class GameplayScreen : ScreenBase
     public bool newGunVisibility = true;
     public bool myGunsVisibility = true;
 
+    private readonly List<UpgradeAd> _readyAds = new();
     private Action? _refreshUpgrades;
     private Action? _hideTutorial;
 
@@ -47,8 +48,11 @@ public sealed class GameplayScreen : ScreenBase
     // The event is static: a screen left subscribed would outlive its node.
     protected override void OnDeactivateAction() => PlayerWallet.OnMoneyModify -= _refreshUpgrades;
 
+    // The timer runs from the first frame, before the screen first opens: it must not start at 0 and turn an
+    // offer limited-time at once.
     protected override void SetupScreen()
     {
+        currentTimer = fomoDuration;
         selectGunButton.Clicked += OnSelectGun;
         newGunButton.Clicked += OnNewGun;
     }
@@ -74,14 +78,28 @@ public sealed class GameplayScreen : ScreenBase
     protected override void Update() => AdsButtons();
 
     /// <summary>
-    /// The limited-time offer timer: it runs only while an upgrade ad is ready. Choosing the offer to show
-    /// waits for the offer widget; until then an expired timer just starts the next round.
+    /// The limited-time offer timer: it runs only while an upgrade ad is ready; when it runs out one shown offer,
+    /// drawn at random, turns limited-time, and the next round starts whether or not one was shown.
     /// </summary>
     public void AdsButtons()
     {
         if (!UpgradeAdReady()) return;
-        if (currentTimer > 0f) currentTimer -= Host.Clock.DeltaTime;
-        else currentTimer = fomoDuration + fomoDelay;
+        if (currentTimer > 0f)
+        {
+            currentTimer -= Host.Clock.DeltaTime;
+            return;
+        }
+        if (GetReadyAds().Random(Host.Random) is { } offer) offer.ShowFomo(fomoDuration);
+        currentTimer = fomoDuration + fomoDelay;
+    }
+
+    /// <summary>The shown offers, in button order; the list is reused from round to round.</summary>
+    public List<UpgradeAd> GetReadyAds()
+    {
+        _readyAds.Clear();
+        foreach (var upgradeAd in upgradeAds)
+            if (upgradeAd.IsDisplayed()) _readyAds.Add(upgradeAd);
+        return _readyAds;
     }
 
     private static bool UpgradeAdReady() => AdsManager.instance?.AdIsReady(AdType.Rewarded, AdPlacement.RV_Upgrade) == true;

@@ -16,6 +16,7 @@ public static class GameplayScreenTemplate
     public const string MoneyBar = "MoneyBar";
     public const string SettingsBar = "SettingsBar";
     public const string UpgradeBar = "UpgradeBar";
+    public const string BoosterBar = "BoosterBar";
 
     public static readonly string SelectGunText = $"<sprite={GameIcons.Gun}>\nGUNS";
     public static readonly string NewGunText = $"<sprite={GameIcons.Star}>\nNEW!";
@@ -29,6 +30,9 @@ public static class GameplayScreenTemplate
         SettingsBarTemplate.Build(UiNodes.Rect(node, SettingsBar, Vector2.One, new Vector2(-Margin, -Margin), SettingsBarSize));
         var upgradeSlot = UiNodes.Rect(node, UpgradeBar, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, UpgradeBarHeight));
         if (income is not null) screen.upgrades = UpgradeBarTemplate.Build(upgradeSlot, income).Buttons;
+        screen.upgradeAds = Array.ConvertAll(screen.upgrades, upgrade => upgrade.upgradeAd);
+        // The booster cards place themselves on it.
+        UiNodes.Stretch(node, BoosterBar);
 
         screen.selectGunButton = ScreenTemplates.Button(node, "Select Gun Button", Vector2.Zero, new Vector2(Margin, GunButtonsY), GunButtonSize,
             ScreenStyle.SelectGunFill, SelectGunText, GunButtonFontSize, GameplayOrder + 10);

@@ -48,7 +48,7 @@ public static class SelectGunScreenTemplate
 
         var iconBack = UiNodes.Rect(inside, "Icon Back", new Vector2(0f, 1f), IconPosition, IconSize);
         UiNodes.Image(iconBack, IconBack, o + 3);
-        var rays = Rays(iconBack.Node, o + 4);
+        var rays = UIRays.Build(iconBack.Node, RaysSize, RaySpeeds, ColorRGBA.White, o + 4);
         var icon = UiNodes.Stretch(iconBack.Node, "Icon", 8f);
         var iconImage = UiNodes.Image(icon, ColorRGBA.White, o + 6);
         var iconButton = UiNodes.Button(icon, o + 6);
@@ -90,19 +90,6 @@ public static class SelectGunScreenTemplate
         });
         Looks(inside, entry, o + 5);
     });
-
-    private static UIRays Rays(SceneNode iconBack, int order)
-    {
-        var wheels = new UiImage[RaySpeeds.Length];
-        for (var i = 0; i < wheels.Length; i++)
-        {
-            var wheel = UiNodes.Rect(iconBack, $"Rays {i}", new Vector2(0.5f), Vector2.Zero, RaysSize);
-            wheels[i] = UiNodes.Image(wheel, ColorRGBA.White, order);
-            wheels[i].TextureWidth = wheels[i].TextureHeight = RaysPictures.Size;
-            wheel.Node.SetActive(false);
-        }
-        return iconBack.AddComponent(new UIRays { rays = wheels, raysSpeed = RaySpeeds, autoPlay = false });
-    }
 
     // A row of swatches under the buttons, each showing one look's two colours, top and bottom.
     private static void Looks(SceneNode inside, SelectGunUI entry, int order)

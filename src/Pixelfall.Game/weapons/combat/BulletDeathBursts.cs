@@ -15,10 +15,12 @@ public sealed class BulletDeathBursts
     private readonly Pool<ParticleEmitter> _bursts;
     private readonly int _limit;
 
-    public BulletDeathBursts(SceneNode parent, int poolSize)
+    /// <param name="chips">Chips of one burst.</param>
+    /// <param name="scale">How much faster and larger the chips fly than a gun bullet's.</param>
+    public BulletDeathBursts(SceneNode parent, int poolSize, int chips = 6, float scale = 1f)
     {
         _limit = poolSize;
-        _bursts = new Pool<ParticleEmitter>(Template(this), parent, poolSize);
+        _bursts = new Pool<ParticleEmitter>(Template(this, chips, scale), parent, poolSize);
     }
 
     public void Play(Vector3 position, ColorRGBA color)
@@ -45,15 +47,15 @@ public sealed class BulletDeathBursts
         burst.GetComponent<BurstReturn>()!.Enabled = shown;
     }
 
-    private static Template<ParticleEmitter> Template(BulletDeathBursts owner) => new("Bullet Death", root =>
+    private static Template<ParticleEmitter> Template(BulletDeathBursts owner, int chips, float scale) => new("Bullet Death", root =>
     {
         var emitter = root.AddComponent(new ParticleEmitter
         {
-            BurstCount = 6,
+            BurstCount = chips,
             Duration = 0f,
-            StartLifetime = new FloatRange(0.15f, 0.3f),
-            StartSpeed = new FloatRange(2f, 4f),
-            StartSize = new FloatRange(0.08f, 0.15f),
+            StartLifetime = new FloatRange(0.15f * scale, 0.3f * scale),
+            StartSpeed = new FloatRange(2f * scale, 4f * scale),
+            StartSize = new FloatRange(0.08f * scale, 0.15f * scale),
             Shape = EmitterShape.Sphere,
         });
         root.AddComponent(new BurstReturn { owner = owner, emitter = emitter });

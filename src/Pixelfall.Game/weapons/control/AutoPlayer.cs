@@ -14,8 +14,7 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. It says yes to every offer: it taps the new-gun button, and on any popout its main button
-/// (EQUIP, a gold skin), or the close button while the main one cannot be used.
+/// shows, it taps NEXT. It says yes to every offer (`OfferTaker`): the new gun, a gold skin, a booster.
 /// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -117,10 +116,10 @@ public sealed class AutoPlayer : Component
         _input!.SetPointer(next, _victoryShownFor >= victorySeconds && !_input.PointerHeld);
     }
 
-    // The new-gun button while the gameplay screen shows no popout, or the shown popout's answer; false when neither is up.
+    // Taps the answer to what is offered, once it has shown for a moment; false when nothing is offered.
     private bool TapOffer()
     {
-        var button = OfferedButton();
+        var button = OfferTaker.Answer();
         if (button is null)
         {
             _offerShownFor = 0f;
@@ -131,20 +130,6 @@ public sealed class AutoPlayer : Component
         // Up first if the finger was shooting, then down and up again: a tap.
         _input!.SetPointer(centre, _offerShownFor >= offerSeconds && !_input.PointerHeld);
         return true;
-    }
-
-    private static UiButton? OfferedButton()
-    {
-        if (PopoutManager.instance is { } popouts && popouts.IsDisplayed())
-            return popouts.currentPopout switch
-            {
-                { activeButton.IsClickable: true } popout => popout.activeButton,
-                { closeButton.IsClickable: true } popout => popout.closeButton,
-                _ => null,
-            };
-        if (ScreenManager.instance is not { currentScreen: ScreenType.Gameplay } screens) return null;
-        var gameplay = screens.GetScreen<GameplayScreen>(ScreenType.Gameplay);
-        return gameplay is { newGunVisibility: true, newGunButton.IsClickable: true } ? gameplay.newGunButton : null;
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);

@@ -203,7 +203,7 @@ public sealed class UpgradeButtonTests : IDisposable
     public void A_free_offer_raises_by_its_levels_or_to_the_top_and_charges_nothing(ButtonKind kind, int start, UpgradeAd.UpgradeType look, int expected)
     {
         var button = Button(kind);
-        button.upgradeAd.fomoUpgradeValue = 3;
+        button.upgradeAd.fomoComponents.upgradeValue = 3;
         SetLevel(kind, start);
         _hud.Money = 0f;
 

@@ -43,7 +43,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void Keys_are_numbered_as_guns_store_them()
     {
-        string[] names = ["None", "UI_Button", "GUN_Pistol", "GUN_Revolver", "GUN_Uzi", "GUN_Submachine", "GUN_AssaultRifle", "GUN_Crossbow", "GUN_Throw"];
+        string[] names = ["None", "UI_Button", "GUN_Pistol", "GUN_Revolver", "GUN_Uzi", "GUN_Submachine", "GUN_AssaultRifle", "GUN_Crossbow", "GUN_Throw", "NUKE_Strike"];
         Assert.Equal(names, Enum.GetValues<AudioKey>().Select(key => key.ToString()));
         Assert.Equal(Enumerable.Range(0, names.Length), Enum.GetValues<AudioKey>().Select(key => (int)key));
     }

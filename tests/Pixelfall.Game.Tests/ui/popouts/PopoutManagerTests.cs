@@ -248,6 +248,9 @@ public sealed class PopoutManagerTests : IDisposable
     [Fact]
     public void A_request_for_a_kind_without_a_template_logs_its_slot_and_shows_nothing()
     {
+        Manager.notificationUITemplate = null;
+        Manager.comboNotificationUITemplate = null;
+
         Manager.ShowNotification(new PopoutNotificationData { title = "x3 DAMAGE" }, overridePopout: true);
         Manager.ShowComboShowNotification(new PopoutComboNotificationData { title = "COMBO" }, overridePopout: true);
 

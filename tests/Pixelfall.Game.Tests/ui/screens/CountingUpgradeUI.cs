@@ -16,7 +16,9 @@ public sealed class CountingUpgradeUI : UpgradeUI
         CountingUpgradeUI button;
         using (graph.Build())
         {
-            button = node.AddComponent(new CountingUpgradeUI { button = node.AddComponent(new UiButton()), upgradeAd = node.AddComponent(new UpgradeAd()) });
+            button = new CountingUpgradeUI { button = node.AddComponent(new UiButton()) };
+            button.upgradeAd = UpgradeAdTemplate.Build(node.AddComponent(new UiRect()), button, new ColorPreset());
+            node.AddComponent(button);
             button.visual = node.AddComponent(new UpgradeVisualUI
             {
                 upgradeUI = button,
