@@ -48,6 +48,9 @@ public sealed class RecordingRenderBackend(IRenderBackend inner) : IRenderBacken
         inner.DrawCubes(instances);
     }
 
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads) => inner.WriteMesh(mesh, quads);
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform) => inner.DrawMesh(mesh, transform);
+    public void ReleaseMesh(MeshId mesh) => inner.ReleaseMesh(mesh);
     public void DrawLines(ReadOnlySpan<LineSegment> lines) { OtherCalls++; inner.DrawLines(lines); }
     public void EndWorld() => inner.EndWorld();
     public void DrawRect(RectF rect, ColorRGBA color) { OtherCalls++; inner.DrawRect(rect, color); }

@@ -4,10 +4,21 @@ using Pixelfall.Platform.Rendering;
 
 namespace Pixelfall.Platform.Tests.Particles;
 
-/// <summary>A headless renderer that keeps the cubes of the last frame and how many batches they came in.</summary>
+/// <summary>
+/// A headless renderer that keeps the cubes of the last frame and how many batches they came in, and the meshes
+/// it was given with the quads the last frame drew of them, placed in the world.
+/// </summary>
 public sealed class CubeRecorder : IRenderBackend
 {
     private readonly List<CubeInstance> _drawing = new();
+    private readonly List<MeshVertex[]> _meshes = new();
+    private readonly List<MeshVertex> _drawingQuads = new();
+
+    /// <summary>The vertices of the meshes the last frame drew, moved by each draw's transform, four a quad.</summary>
+    public List<MeshVertex> Quads { get; } = new();
+
+    /// <summary>Meshes written so far.</summary>
+    public int MeshWrites { get; private set; }
 
     public List<CubeInstance> Cubes { get; } = new();
     public int BatchesLastFrame { get; private set; }
@@ -19,6 +30,7 @@ public sealed class CubeRecorder : IRenderBackend
     public void BeginFrame(ColorRGBA clearColor)
     {
         _drawing.Clear();
+        _drawingQuads.Clear();
         _batches = 0;
     }
 
@@ -32,8 +44,30 @@ public sealed class CubeRecorder : IRenderBackend
     {
         Cubes.Clear();
         Cubes.AddRange(_drawing);
+        Quads.Clear();
+        Quads.AddRange(_drawingQuads);
         BatchesLastFrame = _batches;
     }
+
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads)
+    {
+        MeshWrites++;
+        if (!mesh.IsValid)
+        {
+            _meshes.Add(Array.Empty<MeshVertex>());
+            mesh = new MeshId(_meshes.Count);
+        }
+        _meshes[mesh.Value - 1] = quads.ToArray();
+        return mesh;
+    }
+
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform)
+    {
+        foreach (var vertex in _meshes[mesh.Value - 1])
+            _drawingQuads.Add(vertex with { Position = Vector3.Transform(vertex.Position, transform) });
+    }
+
+    public void ReleaseMesh(MeshId mesh) => _meshes[mesh.Value - 1] = Array.Empty<MeshVertex>();
 
     public void BeginWorld(in CameraView camera) { }
     public void DrawLines(ReadOnlySpan<LineSegment> lines) { }
