@@ -21,6 +21,7 @@ public sealed record BenchResults(
     Spread? StartupBareMs,
     Dictionary<string, Spread> ScalingSimRatio,
     Dictionary<string, Spread> ScalingFrameMs,
+    Dictionary<string, RenderScale> RenderScaling,
     List<SimulationRun> Simulation,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
@@ -30,7 +31,7 @@ public sealed record BenchResults(
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun? soak)
+        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -54,6 +55,7 @@ public sealed record BenchResults(
             startBareMs,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.RatioMedian).ToArray())),
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.GameFrameMsMedian).ToArray())),
+            renderScaling.Where(static pair => pair.Value.Count > 0).ToDictionary(static pair => pair.Key.ToString(), static pair => RenderScale.Of(pair.Value)),
             sim,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
@@ -66,7 +68,7 @@ public sealed record BenchResults(
     {
         output.WriteLine($"simRatio        {SimRatio:0.###}  (game frame / bare Jitter2 step; per run: {SimRatioRuns}; p95 ratio {SimRatioP95Runs})");
         output.WriteLine(RenderRatio is { } render
-            ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
+            ? $"renderRatio     {render:0.###}  (game draw / the same faces as one static mesh in a bare raylib program; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
             : "renderRatio     skipped (no display)");
         output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: inside Jitter2's own code {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels, money texts and rising texts; " +
                          $"the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
@@ -83,7 +85,23 @@ public sealed record BenchResults(
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
             : "startupRatio    skipped (no display)");
+        foreach (var (size, scale) in RenderScaling)
+            output.WriteLine($"window  {size,3}x{size,-3} {scale.Cubes} cubes: frame {scale.FrameMs.Median:0.###} ms ({scale.Fps.Median:0} fps), draw {scale.DrawMs.Median:0.###} ms, " +
+                             $"bare mesh {scale.BareMeshMs.Median:0.###} ms, one texture {scale.FloorMs.Median:0.###} ms");
         foreach (var (size, ratio) in ScalingSimRatio)
             output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
     }
+}
+
+/// <summary>One benchmark picture in the window, over the runs: medians of each run's frame, draw, bare mesh and floor.</summary>
+public sealed record RenderScale(int Cubes, Spread FrameMs, Spread Fps, Spread DrawMs, Spread BareMeshMs, Spread FloorMs, Spread Ratio)
+{
+    public static RenderScale Of(List<RenderRun> runs) => new(
+        (int)Spread.Of(runs.Select(static run => (double)run.Cubes).ToArray()).Median,
+        Spread.Of(runs.Select(static run => run.GameFrameMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.WindowFps).ToArray()),
+        Spread.Of(runs.Select(static run => run.GameRenderMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.BareMeshMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.FloorMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.Ratio).ToArray()));
 }

@@ -34,6 +34,7 @@ public static class BenchRun
         }
 
         var renderRuns = new List<RenderRun>();
+        var renderScaling = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<RenderRun>());
         var startGame = new List<double>();
         var startBare = new List<double>();
         if (options.Only is not null) Console.WriteLine($"Only the {options.Only} scenario: the other figures are skipped.");
@@ -41,11 +42,12 @@ public static class BenchRun
             Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
         if (DisplayRelaunch.HasDisplay && options.Includes("rendering"))
         {
-            using var render = new RenderBench(shipped, weapons, options);
+            using var render = new RenderBench(weapons, options);
             for (var run = 1; run <= options.Runs; run++)
             {
                 Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
-                renderRuns.Add(render.Run(largest));
+                renderRuns.Add(render.Run(shipped, largest));
+                foreach (var size in BenchLevelPictures.Sizes) renderScaling[size].Add(render.Run(scaling, BenchLevelPictures.SceneName(size)));
             }
         }
         if (DisplayRelaunch.HasDisplay && options.Includes("startup"))
@@ -77,12 +79,18 @@ public static class BenchRun
             soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
         }
 
-        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, startGame, startBare, soak);
+        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, renderScaling, startGame, startBare, soak);
         results.Print(Console.Out);
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(options.OutPath, JsonSerializer.Serialize(results, BenchResults.Json));
         Console.WriteLine($"results written to {options.OutPath}");
+        if (results.RenderScaling.Count > 0)
+        {
+            var chart = Path.Combine(folder ?? ".", ScalingChart.FileName);
+            File.WriteAllText(chart, ScalingChart.Draw(results.RenderScaling));
+            Console.WriteLine($"scaling chart written to {chart}");
+        }
         return 0;
     }
 }

@@ -11,7 +11,8 @@ namespace Pixelfall.Platform.Rendering;
 /// the grid they stand on; a change rebuilds only the chunks it touches, and a frame draws each chunk with the
 /// node's transform, so a still picture costs a frame one draw per chunk whatever its size, and a batch whose node
 /// moves carries its cubes along. Faces between neighbours of the grid are left out, down to the strip a neighbour
-/// set deeper or shallower leaves open. A cube keeps its id until removed; a colour without alpha is not shown.
+/// set deeper or shallower leaves open, and under an orthographic camera so are the faces turned away from it.
+/// A cube keeps its id until removed; a colour without alpha is not shown.
 /// </summary>
 public sealed class CubeBatch : Component, IRegistryEntry
 {
@@ -45,6 +46,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
     private int _placedVersion = -1;
     private Matrix4x4 _drawTransform;
     private Quaternion _litRotation = Quaternion.Identity;
+    private Vector3 _viewDirection;
 
     int IRegistryEntry.RegistryIndex { get; set; } = -1;
 
@@ -130,10 +132,19 @@ public sealed class CubeBatch : Component, IRegistryEntry
         GiveBack(ref _vertices);
     }
 
-    /// <summary>Rebuilds the chunks changed since the last frame and draws every chunk that shows a cube.</summary>
-    internal void Draw(IRenderBackend backend)
+    /// <summary>
+    /// Rebuilds the chunks changed since the last frame and draws every chunk that shows a cube.
+    /// <paramref name="viewDirection"/>: where an orthographic camera looks, or zero for one that sees faces from many directions.
+    /// </summary>
+    internal void Draw(IRenderBackend backend, Vector3 viewDirection)
     {
         Place();
+        // Which faces are turned away depends on the camera's direction only; a turn of it builds every chunk again.
+        if (viewDirection != _viewDirection)
+        {
+            _viewDirection = viewDirection;
+            for (var i = 0; i < _chunks.Count; i++) MarkStale(i);
+        }
         foreach (var chunk in _stale) Build(chunk, backend);
         _stale.Clear();
         foreach (var chunk in _chunks)
@@ -166,7 +177,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
             var color = _colors[id];
             if (color.a <= 0f) continue;
             var cover = _onGrid[id] ? CoverOf(id) : SideCover.Open;
-            quads += CubeFaces.Write(_vertices.AsSpan(quads * CubeFaces.VerticesPerQuad), _transforms[id], color, _litRotation, cover);
+            quads += CubeFaces.Write(_vertices.AsSpan(quads * CubeFaces.VerticesPerQuad), _transforms[id], color, _litRotation, cover, _viewDirection);
         }
         chunk.Quads = quads;
         if (quads == 0 && !chunk.Mesh.IsValid) return;

@@ -5,7 +5,8 @@ namespace Pixelfall.Platform.Rendering;
 
 /// <summary>
 /// Writes the faces of a cube as quads of <see cref="MeshVertex"/>, lit for where the mesh stands in the world.
-/// A side face (±x, ±y) can be cut to the strip of depth a neighbour leaves open, or left out.
+/// A side face (±x, ±y) can be cut to the strip of depth a neighbour leaves open, or left out; a face turned away
+/// from a camera that looks along one direction everywhere (orthographic) is left out too.
 /// </summary>
 public static class CubeFaces
 {
@@ -28,9 +29,10 @@ public static class CubeFaces
 
     /// <summary>
     /// Writes the open faces of the unit cube placed by <paramref name="cube"/> (in the mesh's space) and returns
-    /// how many quads that took. <paramref name="meshRotation"/> turns the mesh's space into the world's, for the light.
+    /// how many quads that took. <paramref name="meshRotation"/> turns the mesh's space into the world's, for the light;
+    /// <paramref name="viewDirection"/> is where the camera looks in the world, or zero to keep the faces turned away.
     /// </summary>
-    public static int Write(Span<MeshVertex> into, in Matrix4x4 cube, ColorRGBA color, Quaternion meshRotation, in SideCover cover)
+    public static int Write(Span<MeshVertex> into, in Matrix4x4 cube, ColorRGBA color, Quaternion meshRotation, in SideCover cover, Vector3 viewDirection)
     {
         var quads = 0;
         for (var face = 0; face < Faces.Length; face++)
@@ -38,7 +40,9 @@ public static class CubeFaces
             var (normal, u, v) = Faces[face];
             var (from, to) = face < SideCover.Sides ? cover[face] : (-0.5f, 0.5f);
             if (from >= to) continue;
-            var lit = CubeShading.Lit(color, Vector3.Transform(Vector3.TransformNormal(normal, cube), meshRotation));
+            var worldNormal = Vector3.Transform(Vector3.TransformNormal(normal, cube), meshRotation);
+            if (Vector3.Dot(worldNormal, viewDirection) >= 0f && viewDirection != Vector3.Zero) continue;
+            var lit = CubeShading.Lit(color, worldNormal);
             var at = quads++ * VerticesPerQuad;
             for (var corner = 0; corner < Corners.Length; corner++)
             {

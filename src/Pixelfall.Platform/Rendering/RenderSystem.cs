@@ -82,8 +82,9 @@ public sealed class RenderSystem
         _backend.BeginFrame(camera?.BackgroundColor ?? ColorRGBA.Black);
         if (camera is not null)
         {
-            _backend.BeginWorld(ToView(camera));
-            DrawCubes();
+            var view = ToView(camera);
+            _backend.BeginWorld(view);
+            DrawCubes(view);
             DrawLines();
             _backend.EndWorld();
         }
@@ -92,12 +93,13 @@ public sealed class RenderSystem
         _backend.EndFrame();
     }
 
-    private void DrawCubes()
+    private void DrawCubes(in CameraView view)
     {
         var still = 0;
+        var looking = view.Orthographic ? Vector3.Transform(-Vector3.UnitZ, view.Rotation) : Vector3.Zero;
         foreach (var batch in _batches.Items)
         {
-            batch.Draw(_backend);
+            batch.Draw(_backend, looking);
             still += batch.ShownCount;
         }
         var count = AddParticleCubes(AddMeshCubes(0));

@@ -17,12 +17,14 @@ public sealed class CubeBatchTests : IDisposable
     private readonly CubeRecorder _recorder = new();
     private readonly TestHost _test;
     private readonly CubeBatch _batch;
+    private readonly Camera _camera;
     private readonly int[] _ids = new int[5];
 
     public CubeBatchTests()
     {
         _test = new TestHost(_recorder);
-        _test.Host.Graph.CreateNode("camera").AddComponent<Camera>();
+        // Seen in perspective, from many directions at once, a cube keeps every face no neighbour covers.
+        _camera = _test.Host.Graph.CreateNode("camera").AddComponent(new Camera { Orthographic = false });
         _batch = _test.Host.Graph.CreateNode("picture").AddComponent<CubeBatch>();
         // Five red cubes at x = 0..4, the third one twice as big.
         for (var i = 0; i < _ids.Length; i++)
@@ -171,6 +173,26 @@ public sealed class CubeBatchTests : IDisposable
     }
 
     [Fact]
+    public void Under_an_orthographic_camera_the_faces_turned_away_from_it_are_left_out_until_it_turns()
+    {
+        _camera.Orthographic = true;
+        // Looking into the picture from a little above and to the left, as a level's camera does.
+        _camera.Node.EulerAngles = new Vector3(9f, 4f, 0f);
+        _test.Host.RunFrames(1);
+        var looking = Vector3.Transform(-Vector3.UnitZ, Mirror(_camera.Node.Rotation));
+        var faces = Faces();
+        Assert.NotEmpty(faces);
+        Assert.All(faces, face => Assert.True(Vector3.Dot(face.Normal, looking) < 0f, $"a face along {face.Normal} is turned away"));
+        // Front, top and one side of the row: the -x side of the first cube, and of the big one where it stands out.
+        Assert.Equal(3, faces.Select(face => RoundedNormal(face.Normal)).Distinct().Count());
+
+        _camera.Node.EulerAngles = new Vector3(-9f, -4f, 0f);
+        _test.Host.RunFrames(1);
+        looking = Vector3.Transform(-Vector3.UnitZ, Mirror(_camera.Node.Rotation));
+        Assert.All(Faces(), face => Assert.True(Vector3.Dot(face.Normal, looking) < 0f, $"after the turn, a face along {face.Normal} is turned away"));
+    }
+
+    [Fact]
     public void A_batch_whose_node_slides_carries_its_cubes_without_building_them_again()
     {
         _test.Host.RunFrames(1);
@@ -201,6 +223,11 @@ public sealed class CubeBatchTests : IDisposable
         var turnedAway = Faces().Where(face => face.Normal.Z < -0.99f).ToList();
         Assert.All(turnedAway, face => Assert.True(face.Color.r < 0.7f, $"a face turned away is lit {face.Color}"));
     }
+
+    // The game's world is mirrored in z on its way to the backend.
+    private static Quaternion Mirror(Quaternion rotation) => new(-rotation.X, -rotation.Y, rotation.Z, rotation.W);
+
+    private static Vector3 RoundedNormal(Vector3 normal) => new(MathF.Round(normal.X), MathF.Round(normal.Y), MathF.Round(normal.Z));
 
     private sealed record Face(Vector3 Center, Vector3 Normal, float Area, float FaceShare, ColorRGBA Color);
 
