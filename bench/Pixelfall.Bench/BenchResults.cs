@@ -26,12 +26,13 @@ public sealed record BenchResults(
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
     SoakRun? Soak,
+    SoakRun? WindowSoak,
     string Note)
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak)
+        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -60,6 +61,7 @@ public sealed record BenchResults(
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
             soak,
+            windowSoak,
             $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
             $"soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
     }
@@ -82,6 +84,10 @@ public sealed record BenchResults(
               $"a level load {soak.LevelLoadBytesMedian / 1024} KB (most {soak.LevelLoadBytesMax / 1024} KB); not counted, the start-up: " +
               $"{soak.StartupFrames} frames, {soak.StartBytes / 1024} KB, gen-2 collections {soak.StartupGen2} with the game's own settling one)"
             : "gen2Collections skipped");
+        foreach (var run in new[] { Soak, WindowSoak })
+            if (run is not null)
+                output.WriteLine($"soak {run.Where,-8} {run.Minutes:0.##} min, {run.Frames} frames: {run.ErrorLines} error lines, {run.BytesPerFrame:0.#} bytes a frame of play, " +
+                                 $"gen-2 collections {run.Gen2}; sampled by type: {string.Join(", ", run.PlayBytesSampledByType.Take(5).Select(static pair => $"{pair.Key} {pair.Value / 1024} KB"))}");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
             : "startupRatio    skipped (no display)");

@@ -73,13 +73,19 @@ public static class BenchRun
         }
 
         SoakRun? soak = null;
+        SoakRun? windowSoak = null;
         if (options.Includes("soak"))
         {
             Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of headless autoplay across {shipped.Count} levels");
-            soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
+            soak = SoakBench.Headless(shipped, weapons, options.SoakMinutes);
+            if (DisplayRelaunch.HasDisplay)
+            {
+                Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of autoplay in the window across {shipped.Count} levels");
+                windowSoak = SoakBench.Windowed(shipped, weapons, options.SoakMinutes);
+            }
         }
 
-        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, renderScaling, startGame, startBare, soak);
+        var results = BenchResults.From(options, simRuns, scalingRuns, renderRuns, renderScaling, startGame, startBare, soak, windowSoak);
         results.Print(Console.Out);
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

@@ -34,6 +34,8 @@ public sealed class GameSession : IDisposable
 
     public void RunFrame() => Host.RunFrame(FrameSeconds);
 
+    public void RunFrame(float seconds) => Host.RunFrame(seconds);
+
     /// <summary>Live pixels left in the picture on screen.</summary>
     public static int PixelsLeft => PixelController.instance?.pixels.Count ?? 0;
 

@@ -37,7 +37,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
 
     // The grid is set by the first axis-aligned cube: its side is the step. Cubes off it are drawn whole.
     private float _step;
-    private readonly Dictionary<long, int> _idOfCell = new();
+    private readonly CellGrid _idOfCell = new();
     private readonly Dictionary<long, int> _chunkOfKey = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Chunk> _stale = new();
@@ -91,7 +91,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
     {
         if (_colors[Checked(id)].a > 0f) ChangeShown(id, false);
         LeaveChunk(id);
-        if (_onGrid[id]) _idOfCell.Remove(_cells[id]);
+        if (_onGrid[id]) _idOfCell.Clear(_cells[id]);
         _count--;
         _freeIds[_freeCount++] = id;
     }
@@ -108,7 +108,6 @@ public sealed class CubeBatch : Component, IRegistryEntry
         Regrow(ref _chunkOf, capacity, _nextId);
         Regrow(ref _placeInChunk, capacity, _nextId);
         Regrow(ref _freeIds, capacity, _freeCount);
-        _idOfCell.EnsureCapacity(capacity);
     }
 
     protected internal override void OnEnable() => Host.Rendering.Register(this);
@@ -120,7 +119,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
         _chunks.Clear();
         _stale.Clear();
         _chunkOfKey.Clear();
-        _idOfCell.Clear();
+        _idOfCell.Release();
         _count = _shown = _freeCount = _nextId = 0;
         GiveBack(ref _transforms);
         GiveBack(ref _colors);
@@ -168,6 +167,7 @@ public sealed class CubeBatch : Component, IRegistryEntry
     private void Build(Chunk chunk, IRenderBackend backend)
     {
         chunk.Stale = false;
+        // Room for a whole chunk is taken with the first cube on the grid; only cubes off it crowd a chunk more.
         var room = chunk.Count * CubeFaces.MostQuads * CubeFaces.VerticesPerQuad;
         if (_vertices.Length < room) Regrow(ref _vertices, Math.Max(room, 2 * _vertices.Length), 0);
         var quads = 0;
@@ -207,7 +207,11 @@ public sealed class CubeBatch : Component, IRegistryEntry
         var side = local.M11;
         var axisAligned = side > 0f && local.M22 == side && local.M33 == side
             && local.M12 == 0f && local.M13 == 0f && local.M21 == 0f && local.M23 == 0f && local.M31 == 0f && local.M32 == 0f;
-        if (axisAligned && _step == 0f) _step = side;
+        if (axisAligned && _step == 0f)
+        {
+            _step = side;
+            _vertices = ArrayPool<MeshVertex>.Shared.Rent(ChunkCells * ChunkCells * CubeFaces.MostQuads * CubeFaces.VerticesPerQuad);
+        }
         var step = _step > 0f ? _step : 1f;
         var x = MathF.Round(local.M41 / step);
         var y = MathF.Round(local.M42 / step);
@@ -265,8 +269,8 @@ public sealed class CubeBatch : Component, IRegistryEntry
     }
 
     private static int FloorDiv(int cell) => (int)MathF.Floor(cell / (float)ChunkCells);
-    private static long Pack(int x, int y) => ((long)x << 32) | (uint)y;
-    private static (int X, int Y) Unpack(long cell) => ((int)(cell >> 32), (int)cell);
+    private static long Pack(int x, int y) => CellKey.Pack(x, y);
+    private static (int X, int Y) Unpack(long cell) => CellKey.Unpack(cell);
 
     private static void Regrow<T>(ref T[] array, int capacity, int used)
     {
