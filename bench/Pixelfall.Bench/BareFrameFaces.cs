@@ -11,7 +11,6 @@ namespace Pixelfall.Bench;
 public sealed class BareFrameFaces
 {
     private readonly MeshVertex[] _quad = new MeshVertex[CubeFaces.MostQuads * CubeFaces.VerticesPerQuad];
-    private static readonly int[] TriangleCorners = [0, 1, 2, 0, 2, 3];
 
     public float[] Positions = new float[3 * 6 * 4096];
     public float[] FacePoints = new float[2 * 6 * 4096];
@@ -39,14 +38,14 @@ public sealed class BareFrameFaces
 
     private void AddQuad(ReadOnlySpan<MeshVertex> quad, in Matrix4x4 transform)
     {
-        if (VertexCount + TriangleCorners.Length > Colors.Length / 4)
+        if (VertexCount + CubeFaces.TriangleCorners.Length > Colors.Length / 4)
         {
             var capacity = 2 * Colors.Length / 4;
             Array.Resize(ref Positions, 3 * capacity);
             Array.Resize(ref FacePoints, 2 * capacity);
             Array.Resize(ref Colors, 4 * capacity);
         }
-        foreach (var corner in TriangleCorners)
+        foreach (var corner in CubeFaces.TriangleCorners)
         {
             var vertex = quad[corner];
             var position = Vector3.Transform(vertex.Position, transform);

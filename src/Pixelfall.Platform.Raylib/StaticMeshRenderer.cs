@@ -33,18 +33,11 @@ internal sealed unsafe class StaticMeshRenderer : IDisposable
         // The sampler reads texture unit 0, its default, where each draw binds the picture.
         _edges = LoadEdgePicture();
 
-        var indices = new ushort[MostQuads * 6];
+        var corners = CubeFaces.TriangleCorners;
+        var indices = new ushort[MostQuads * corners.Length];
         for (var quad = 0; quad < MostQuads; quad++)
-        {
-            var first = (ushort)(quad * 4);
-            var at = quad * 6;
-            indices[at] = first;
-            indices[at + 1] = (ushort)(first + 1);
-            indices[at + 2] = (ushort)(first + 2);
-            indices[at + 3] = first;
-            indices[at + 4] = (ushort)(first + 2);
-            indices[at + 5] = (ushort)(first + 3);
-        }
+        for (var corner = 0; corner < corners.Length; corner++)
+            indices[quad * corners.Length + corner] = (ushort)(quad * CubeFaces.VerticesPerQuad + corners[corner]);
         fixed (ushort* data = indices)
             _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
     }
@@ -66,7 +59,7 @@ internal sealed unsafe class StaticMeshRenderer : IDisposable
         fixed (MeshVertex* data = quads)
             if (!quads.IsEmpty) Rlgl.UpdateVertexBuffer(slot.Buffer, data, quads.Length * VertexStride, 0);
         Rlgl.DisableVertexArray();
-        slot.Indices = quads.Length / CubeFaces.VerticesPerQuad * 6;
+        slot.Indices = quads.Length / CubeFaces.VerticesPerQuad * CubeFaces.TriangleCorners.Length;
         _slots[index] = slot;
         return new MeshId(index + 1);
     }

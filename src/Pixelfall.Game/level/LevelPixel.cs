@@ -8,7 +8,7 @@ namespace Level;
 public sealed class LevelPixel : Component, IDamagable
 {
     // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
-    // cubes then cost a frame one copy. A pixel never moves while it is shown.
+    // cubes then cost a frame one draw per chunk. A pixel never moves on its parent while it is shown.
     private CubeBatch? _batch;
     private int _cubeId = -1;
     private Material? _material;

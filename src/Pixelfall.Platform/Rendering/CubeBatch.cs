@@ -21,6 +21,9 @@ public sealed class CubeBatch : Component, IRegistryEntry
     private const int FirstCapacity = 64;
     private const float OnGrid = 1e-3f;
 
+    // The neighbouring cells in the order the side faces are written: +x, -x, +y, -y.
+    private static readonly (int X, int Y)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     // Per cube id. Rented from the shared pools and given back when the batch goes: a picture's arrays are
     // large enough to land on the large-object heap, and a level makes a new batch every time it loads.
     private Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
@@ -184,9 +187,6 @@ public sealed class CubeBatch : Component, IRegistryEntry
         chunk.Mesh = backend.WriteMesh(chunk.Mesh, _vertices.AsSpan(0, quads * CubeFaces.VerticesPerQuad));
         ChunkBuilds++;
     }
-
-    // Side order +x, -x, +y, -y, as the faces are written.
-    private static readonly (int X, int Y)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 
     private SideCover CoverOf(int id)
     {

@@ -27,6 +27,15 @@ public static class CubeFaces
 
     private static readonly (float U, float V)[] Corners = [(-1, -1), (1, -1), (1, 1), (-1, 1)];
 
+    /// <summary>The six faces of the unit cube as (normal, u, v), u × v = normal: +x, -x, +y, -y, +z, -z.</summary>
+    public static ReadOnlySpan<(Vector3 Normal, Vector3 U, Vector3 V)> Axes => Faces;
+
+    /// <summary>A quad's corners along (u, v), from -1 to 1, counter-clockwise seen from outside.</summary>
+    public static ReadOnlySpan<(float U, float V)> QuadCorners => Corners;
+
+    /// <summary>A quad as two triangles, by corner.</summary>
+    public static ReadOnlySpan<int> TriangleCorners => [0, 1, 2, 0, 2, 3];
+
     /// <summary>
     /// Writes the open faces of the unit cube placed by <paramref name="cube"/> (in the mesh's space) and returns
     /// how many quads that took. <paramref name="meshRotation"/> turns the mesh's space into the world's, for the light;
