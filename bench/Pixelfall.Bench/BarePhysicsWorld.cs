@@ -30,6 +30,12 @@ public sealed record BareWorldLoad(
 /// where the cube was caught, with its fall, as the game's box does; a coin whose life is over is put to sleep
 /// far away, as the game takes it out. First lives are cut short at random: the game's coins are of every age.
 /// </summary>
+/// <summary>How the bare world steps: Jitter2's worker threads (kept running between steps) and its solver's iterations.</summary>
+public sealed record BareWorldSettings(bool MultiThread = false, int SolverIterations = 6, int RelaxationIterations = 4)
+{
+    public override string ToString() => $"{(MultiThread ? "persistent threads" : "one thread")}, solver {SolverIterations}, relaxation {RelaxationIterations}";
+}
+
 public sealed class BarePhysicsWorld : IDisposable
 {
     private const float BelowScene = 10f;
@@ -45,9 +51,14 @@ public sealed class BarePhysicsWorld : IDisposable
     private float _sweepDebt;
     private float _rayDebt;
 
-    public BarePhysicsWorld(BareWorldLoad load)
+    private readonly bool _multiThread;
+
+    public BarePhysicsWorld(BareWorldLoad load, BareWorldSettings settings)
     {
         _load = load;
+        _multiThread = settings.MultiThread;
+        if (settings.MultiThread) _world.ThreadModel = Jitter2.World.ThreadModelType.Persistent;
+        _world.SolverIterations = (settings.SolverIterations, settings.RelaxationIterations);
         _world.Gravity = PhysicsWorld.DefaultGravity;
         _world.DynamicTree.Filter = PhysicsWorld.MayEverTouch;
         var filters = new Filters(load.LayersCollide);
@@ -89,7 +100,7 @@ public sealed class BarePhysicsWorld : IDisposable
 
     public void Step(float dt)
     {
-        _world.Step(dt, multiThread: false);
+        _world.Step(dt, _multiThread);
         foreach (var bare in _dynamic)
         {
             bare.LifeLeft -= dt;

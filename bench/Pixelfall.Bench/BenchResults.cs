@@ -63,7 +63,7 @@ public sealed record BenchResults(
             soak,
             windowSoak,
             $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
-            $"soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
+            $"bare Jitter2 world: {options.BarePhysics}; soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
     }
 
     public void Print(TextWriter output)
