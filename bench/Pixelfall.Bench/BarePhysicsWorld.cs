@@ -32,6 +32,12 @@ public sealed record BareWorldLoad(
 /// Kinematic bodies (the pixels of moving groups) are moved and turned each step about where they started, as
 /// the game moves them with their group.
 /// </summary>
+/// <summary>How the bare world steps: Jitter2's worker threads (kept running between steps) and its solver's iterations.</summary>
+public sealed record BareWorldSettings(bool MultiThread = false, int SolverIterations = 6, int RelaxationIterations = 4)
+{
+    public override string ToString() => $"{(MultiThread ? "persistent threads" : "one thread")}, solver {SolverIterations}, relaxation {RelaxationIterations}";
+}
+
 public sealed class BarePhysicsWorld : IDisposable
 {
     private const float BelowScene = 10f;
@@ -52,9 +58,14 @@ public sealed class BarePhysicsWorld : IDisposable
     private float _rayDebt;
     private float _time;
 
-    public BarePhysicsWorld(BareWorldLoad load)
+    private readonly bool _multiThread;
+
+    public BarePhysicsWorld(BareWorldLoad load, BareWorldSettings settings)
     {
         _load = load;
+        _multiThread = settings.MultiThread;
+        if (settings.MultiThread) _world.ThreadModel = Jitter2.World.ThreadModelType.Persistent;
+        _world.SolverIterations = (settings.SolverIterations, settings.RelaxationIterations);
         _world.Gravity = PhysicsWorld.DefaultGravity;
         _world.DynamicTree.Filter = PhysicsWorld.MayEverTouch;
         var filters = new Filters(load.LayersCollide);
@@ -106,7 +117,7 @@ public sealed class BarePhysicsWorld : IDisposable
             body.Position = start + slide;
             body.Orientation = turn;
         }
-        _world.Step(dt, multiThread: false);
+        _world.Step(dt, _multiThread);
         foreach (var bare in _dynamic)
         {
             bare.LifeLeft -= dt;

@@ -8,7 +8,7 @@ namespace Pixelfall.Bench;
 /// </summary>
 public static class BenchLevelPictures
 {
-    public static readonly int[] Sizes = [16, 32, 64, 96];
+    public static readonly int[] Sizes = [16, 32, 64, 96, 128];
 
     private static readonly byte[][] Palette =
     [

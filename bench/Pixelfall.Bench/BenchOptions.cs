@@ -18,6 +18,9 @@ public sealed record BenchOptions
     /// <summary>Runs only this scenario ("simulation", "rendering", "startup", "soak") while iterating; null runs them all.</summary>
     public string? Only { get; init; }
 
+    /// <summary>How the bare Jitter2 world steps (<c>--bare-threads</c>, <c>--bare-iterations S,R</c>), to find its strongest setting.</summary>
+    public BareWorldSettings BarePhysics { get; init; } = new();
+
     public bool Includes(string scenario) => Only is null || Only == scenario;
 
     /// <summary>The simulation plays with the three triple boosters running and a nuke strike every five seconds.</summary>
@@ -37,6 +40,7 @@ public sealed record BenchOptions
             var name = args[i];
             if (name == "--bare-window") { options = options with { BareWindow = true }; continue; }
             if (name == "--boosters") { options = options with { Boosters = true }; continue; }
+            if (name == "--bare-threads") { options = options with { BarePhysics = options.BarePhysics with { MultiThread = true } }; continue; }
             if (i + 1 >= args.Length) { errors.WriteLine($"pixelfall-bench: {name} needs a value"); return null; }
             var value = args[++i];
             switch (name)
@@ -50,10 +54,14 @@ public sealed record BenchOptions
                 case "--only" when value is "simulation" or "rendering" or "startup" or "soak": options = options with { Only = value }; break;
                 case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
                     options = options with { AllocationProfileFrames = profiled }; break;
+                case "--bare-iterations" when value.Split(',') is [var solver, var relaxation]
+                                              && int.TryParse(solver, out var solverIterations) && solverIterations > 0
+                                              && int.TryParse(relaxation, out var relaxationIterations) && relaxationIterations >= 0:
+                    options = options with { BarePhysics = options.BarePhysics with { SolverIterations = solverIterations, RelaxationIterations = relaxationIterations } }; break;
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|rendering|startup|soak, --alloc-profile SESSIONS");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|rendering|startup|soak, --alloc-profile SESSIONS, --bare-threads, --bare-iterations S,R");
                     return null;
             }
         }

@@ -23,17 +23,19 @@ public sealed record BenchResults(
     Spread? VarietyBytesPerFrame,
     Dictionary<string, Spread> ScalingSimRatio,
     Dictionary<string, Spread> ScalingFrameMs,
+    Dictionary<string, RenderScale> RenderScaling,
     List<SimulationRun> Simulation,
     List<SimulationRun> Variety,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
     SoakRun? Soak,
+    SoakRun? WindowSoak,
     string Note)
 {
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, List<SimulationRun> variety, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, List<double> startGame, List<double> startBare, SoakRun? soak)
+        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -59,20 +61,22 @@ public sealed record BenchResults(
             variety.Count > 0 ? Spread.Of(variety.Select(static run => run.BytesPerFrame).ToArray()) : null,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.RatioMedian).ToArray())),
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => Spread.Of(pair.Value.Select(static run => run.GameFrameMsMedian).ToArray())),
+            renderScaling.Where(static pair => pair.Value.Count > 0).ToDictionary(static pair => pair.Key.ToString(), static pair => RenderScale.Of(pair.Value)),
             sim,
             variety,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
             soak,
+            windowSoak,
             $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
-            $"soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
+            $"bare Jitter2 world: {options.BarePhysics}; soak {options.SoakMinutes} min; rendering {(render.Count > 0 ? "in a 540x960 window" : "skipped: no display")}");
     }
 
     public void Print(TextWriter output)
     {
         output.WriteLine($"simRatio        {SimRatio:0.###}  (game frame / bare Jitter2 step; per run: {SimRatioRuns}; p95 ratio {SimRatioP95Runs})");
         output.WriteLine(RenderRatio is { } render
-            ? $"renderRatio     {render:0.###}  (game draw / one instanced batch; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
+            ? $"renderRatio     {render:0.###}  (game draw / the same faces as one static mesh in a bare raylib program; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
             : "renderRatio     skipped (no display)");
         output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: inside Jitter2's own code {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels, money texts and rising texts; " +
                          $"the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
@@ -86,13 +90,33 @@ public sealed record BenchResults(
               $"a level load {soak.LevelLoadBytesMedian / 1024} KB (most {soak.LevelLoadBytesMax / 1024} KB); not counted, the start-up: " +
               $"{soak.StartupFrames} frames, {soak.StartBytes / 1024} KB, gen-2 collections {soak.StartupGen2} with the game's own settling one)"
             : "gen2Collections skipped");
+        foreach (var run in new[] { Soak, WindowSoak })
+            if (run is not null)
+                output.WriteLine($"soak {run.Where,-8} {run.Minutes:0.##} min, {run.Frames} frames: {run.ErrorLines} error lines, {run.BytesPerFrame:0.#} bytes a frame of play, " +
+                                 $"gen-2 collections {run.Gen2}; sampled by type: {string.Join(", ", run.PlayBytesSampledByType.Take(5).Select(static pair => $"{pair.Key} {pair.Value / 1024} KB"))}");
         output.WriteLine(StartupRatio is { } startup
             ? $"startupRatio    {startup:0.###}  (game {StartupGameMs} ms / bare window {StartupBareMs} ms)"
             : "startupRatio    skipped (no display)");
         output.WriteLine(VarietySimRatio is { } varietyRatio
             ? $"variety         {Variety[0].Level}: simRatio {varietyRatio.Median:0.###}, bytesPerFrame {VarietyBytesPerFrame!.Median:0.#} (per run: {varietyRatio})"
             : "variety         skipped");
+        foreach (var (size, scale) in RenderScaling)
+            output.WriteLine($"window  {size,3}x{size,-3} {scale.Cubes} cubes: frame {scale.FrameMs.Median:0.###} ms ({scale.Fps.Median:0} fps), draw {scale.DrawMs.Median:0.###} ms, " +
+                             $"bare mesh {scale.BareMeshMs.Median:0.###} ms, one texture {scale.FloorMs.Median:0.###} ms");
         foreach (var (size, ratio) in ScalingSimRatio)
             output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
     }
+}
+
+/// <summary>One benchmark picture in the window, over the runs: medians of each run's frame, draw, bare mesh and floor.</summary>
+public sealed record RenderScale(int Cubes, Spread FrameMs, Spread Fps, Spread DrawMs, Spread BareMeshMs, Spread FloorMs, Spread Ratio)
+{
+    public static RenderScale Of(List<RenderRun> runs) => new(
+        (int)Spread.Of(runs.Select(static run => (double)run.Cubes).ToArray()).Median,
+        Spread.Of(runs.Select(static run => run.GameFrameMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.WindowFps).ToArray()),
+        Spread.Of(runs.Select(static run => run.GameRenderMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.BareMeshMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.FloorMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.Ratio).ToArray()));
 }

@@ -40,6 +40,7 @@ public static class BenchRun
         }
 
         var renderRuns = new List<RenderRun>();
+        var renderScaling = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<RenderRun>());
         var startGame = new List<double>();
         var startBare = new List<double>();
         if (options.Only is not null) Console.WriteLine($"Only the {options.Only} scenario: the other figures are skipped.");
@@ -47,11 +48,12 @@ public static class BenchRun
             Console.WriteLine("No display (DISPLAY unset, no xvfb-run): rendering and start-up figures skipped.");
         if (DisplayRelaunch.HasDisplay && options.Includes("rendering"))
         {
-            using var render = new RenderBench(shipped, weapons, options);
+            using var render = new RenderBench(weapons, options);
             for (var run = 1; run <= options.Runs; run++)
             {
                 Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
-                renderRuns.Add(render.Run(largest));
+                renderRuns.Add(render.Run(shipped, largest));
+                foreach (var size in BenchLevelPictures.Sizes) renderScaling[size].Add(render.Run(scaling, BenchLevelPictures.SceneName(size)));
             }
         }
         if (DisplayRelaunch.HasDisplay && options.Includes("startup"))
@@ -77,18 +79,30 @@ public static class BenchRun
         }
 
         SoakRun? soak = null;
+        SoakRun? windowSoak = null;
         if (options.Includes("soak"))
         {
             Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of headless autoplay across {shipped.Count} levels");
-            soak = SoakBench.Run(shipped, weapons, options.SoakMinutes);
+            soak = SoakBench.Headless(shipped, weapons, options.SoakMinutes);
+            if (DisplayRelaunch.HasDisplay)
+            {
+                Console.Error.WriteLine($"soak: {options.SoakMinutes} minutes of autoplay in the window across {shipped.Count} levels");
+                windowSoak = SoakBench.Windowed(shipped, weapons, options.SoakMinutes);
+            }
         }
 
-        var results = BenchResults.From(options, simRuns, varietyRuns, scalingRuns, renderRuns, startGame, startBare, soak);
+        var results = BenchResults.From(options, simRuns, varietyRuns, scalingRuns, renderRuns, renderScaling, startGame, startBare, soak, windowSoak);
         results.Print(Console.Out);
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(options.OutPath, JsonSerializer.Serialize(results, BenchResults.Json));
         Console.WriteLine($"results written to {options.OutPath}");
+        if (results.RenderScaling.Count > 0)
+        {
+            var chart = Path.Combine(folder ?? ".", ScalingChart.FileName);
+            File.WriteAllText(chart, ScalingChart.Draw(results.RenderScaling));
+            Console.WriteLine($"scaling chart written to {chart}");
+        }
         return 0;
     }
 

@@ -59,6 +59,8 @@ public sealed class GameSession : IDisposable
         WeaponNukeController.instance?.ActiveNuke(0f);
     }
 
+    public void RunFrame(float seconds) => Host.RunFrame(seconds);
+
     /// <summary>Live pixels left in the picture on screen.</summary>
     public static int PixelsLeft => PixelController.instance?.pixels.Count ?? 0;
 

@@ -1,61 +1,72 @@
 using System.Diagnostics;
+using System.Numerics;
 using Level;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
-using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Raylib;
+using Pixelfall.Platform.Rendering;
+using Raylib_cs;
 using Weapons;
 
 namespace Pixelfall.Bench;
 
-/// <summary>What one windowed run measured: the game's draw beside the same cubes drawn in one batch.</summary>
+/// <summary>What one windowed run of a level measured: the game's frame and draw beside the bare mesh and the floor.</summary>
 public sealed record RenderRun(
     string Level,
+    int Cubes,
     double GameRenderMsMedian,
     double GameRenderMsP95,
-    double BareRenderMsMedian,
-    double BareRenderMsP95,
+    double BareMeshMsMedian,
+    double BareMeshMsP95,
+    double FloorMsMedian,
     double GameFrameMsMedian,
-    int Cubes,
-    int CubeBatches,
+    double GameFrameMsP95,
+    int MeshDraws,
+    int InstancedCubes,
     int OtherDrawCalls)
 {
-    public double Ratio => GameRenderMsMedian / BareRenderMsMedian;
+    /// <summary>The game's draw against the bare static mesh of the same faces.</summary>
+    public double Ratio => GameRenderMsMedian / BareMeshMsMedian;
 
-    /// <summary>Frames a second of the whole game frame (logic, physics and drawing) in the window.</summary>
+    /// <summary>Frames a second of the whole game frame (logic, physics and drawing) in the window, uncapped.</summary>
     public double WindowFps => 1000.0 / GameFrameMsMedian;
 }
 
 /// <summary>
-/// Plays a level in a real 540x960 window; after each game frame the same backend draws the frame's cubes
-/// again in one instanced batch with the frame's camera and nothing else, and both are timed.
+/// Plays a level in a real 540x960 window; after each game frame the same window draws the frame's cubes again
+/// the bare way (<see cref="BareCubeDrawing"/>): as one static mesh, then as one texture, each timed with its swap.
 /// </summary>
 public sealed class RenderBench : IDisposable
 {
+    private const int EdgePictureSize = 64;
+
     private readonly RaylibWindow _window = new(new RaylibWindowSettings(Product.CanvasWidth, Product.CanvasHeight, $"{Product.Name} bench", WindowWidth: 540, WindowHeight: 960));
     private readonly RaylibRenderBackend _backend;
-    private readonly LevelCatalog _levels;
+    private readonly BareCubeDrawing _bare;
+    private readonly BareFrameFaces _faces = new();
     private readonly WeaponCatalog _weapons;
     private readonly BenchOptions _options;
 
-    public RenderBench(LevelCatalog levels, WeaponCatalog weapons, BenchOptions options)
+    public RenderBench(WeaponCatalog weapons, BenchOptions options)
     {
         _backend = new RaylibRenderBackend(_window);
-        _levels = levels;
+        _bare = new BareCubeDrawing(Product.CanvasWidth, Product.CanvasHeight, CubeShading.EdgePicture(EdgePictureSize), EdgePictureSize);
         _weapons = weapons;
         _options = options;
     }
 
-    public RenderRun Run(string level)
+    public RenderRun Run(LevelCatalog levels, string level)
     {
         var frames = Math.Min(_options.MeasuredFrames, 300);
         var gameRender = new double[frames];
-        var bareRender = new double[frames];
+        var bareMesh = new double[frames];
+        var floor = new double[frames];
         var gameFrame = new double[frames];
+        var cubes = new double[frames];
         var recorder = new RecordingRenderBackend(_backend);
         var backends = new HostBackends(recorder, new ScriptedInput(), new SilentAudioBackend(), new UnthrottledWindow(_window));
-        using var session = new GameSession(backends, _levels, _weapons, level);
+        using var session = new GameSession(backends, levels, _weapons, level);
         for (var i = 0; i < _options.WarmupFrames; i++) session.RunFrame();
         for (var i = 0; i < frames; i++)
         {
@@ -63,27 +74,42 @@ public sealed class RenderBench : IDisposable
             session.RunFrame();
             gameFrame[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             gameRender[i] = recorder.LastFrameMs;
-            bareRender[i] = DrawBare(recorder);
+            cubes[i] = session.Host.Rendering.CubesDrawn;
+            (bareMesh[i], floor[i]) = DrawBare(recorder);
         }
         var game = Spread.Of(gameRender);
-        var bare = Spread.Of(bareRender);
-        return new RenderRun(level, game.Median, game.P95, bare.Median, bare.P95, Spread.Of(gameFrame).Median,
-            recorder.CubeCount, recorder.CubeBatches, recorder.OtherCalls);
+        var bare = Spread.Of(bareMesh);
+        var frame = Spread.Of(gameFrame);
+        return new RenderRun(level, (int)Spread.Of(cubes).Median, game.Median, game.P95, bare.Median, bare.P95, Spread.Of(floor).Median,
+            frame.Median, frame.P95, recorder.MeshDraws.Count, recorder.CubeCount, recorder.OtherCalls);
     }
 
-    private double DrawBare(RecordingRenderBackend recorder)
+    // The mesh is loaded and drawn once untimed, so the timed draw finds its buffers where the game's chunks are.
+    private (double Mesh, double Floor) DrawBare(RecordingRenderBackend recorder)
     {
-        var start = Stopwatch.GetTimestamp();
-        _backend.BeginFrame(ColorRGBA.Black);
-        _backend.BeginWorld(recorder.Camera);
-        _backend.DrawCubes(recorder.Cubes);
-        _backend.EndWorld();
-        _backend.EndFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _faces.Gather(recorder);
+        _bare.Load(_faces.Positions, _faces.FacePoints, _faces.Colors, _faces.VertexCount);
+        var camera = recorder.Camera;
+        var view = ToRaylib(camera);
+        var clear = recorder.ClearColor;
+        var background = new Color((byte)(255 * clear.r), (byte)(255 * clear.g), (byte)(255 * clear.b), (byte)255);
+        _bare.DrawMesh(view, camera.NearPlane, camera.FarPlane, background);
+        var mesh = _bare.DrawMesh(view, camera.NearPlane, camera.FarPlane, background);
+        return (mesh, _bare.DrawPicture(view, camera.NearPlane, camera.FarPlane, background));
+    }
+
+    private static Camera3D ToRaylib(in CameraView camera)
+    {
+        var forward = Vector3.Transform(-Vector3.UnitZ, camera.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        return new Camera3D(camera.Position, camera.Position + forward, up,
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfViewDegrees,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
     public void Dispose()
     {
+        _bare.Dispose();
         _backend.Dispose();
         _window.Dispose();
     }

@@ -98,7 +98,7 @@ public sealed class SimulationBench(LevelCatalog levels, WeaponCatalog weapons, 
                 var turnRays = world.RayCastCount - raysBefore;
                 sweeps += turnSweeps;
                 rays += turnRays;
-                using var bare = new BarePhysicsWorld(BareLoad(world, (double)turnSweeps / turn, (double)turnRays / turn));
+                using var bare = new BarePhysicsWorld(BareLoad(world, (double)turnSweeps / turn, (double)turnRays / turn), options.BarePhysics);
                 bareBodies = bare.CountBodies();
                 for (var i = 0; i < BareSettleSteps; i++) bare.Step(GameClock.FixedStep);
                 for (var i = done; i < done + turn; i++)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Pixelfall.Platform.Rendering;
 
 namespace Pixelfall.Platform.Raylib;
 
@@ -8,32 +8,19 @@ internal static class CubeMesh
     public const int VertexCount = 36;
     public const int FloatsPerVertex = 6;
 
-    // Each face as (normal, u, v) with u x v = normal, so (u, v) order is counter-clockwise seen from outside.
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] Faces =
-    [
-        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-    ];
-
-    private static readonly (float U, float V)[] TriangleCorners =
-        [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
-
     public static float[] BuildVertices()
     {
         var vertices = new float[VertexCount * FloatsPerVertex];
         var index = 0;
-        foreach (var (normal, u, v) in Faces)
+        foreach (var (normal, u, v) in CubeFaces.Axes)
         {
-            foreach (var (cu, cv) in TriangleCorners)
+            foreach (var corner in CubeFaces.TriangleCorners)
             {
-                var corner = 0.5f * (normal + cu * u + cv * v);
-                vertices[index++] = corner.X;
-                vertices[index++] = corner.Y;
-                vertices[index++] = corner.Z;
+                var (cu, cv) = CubeFaces.QuadCorners[corner];
+                var position = 0.5f * (normal + cu * u + cv * v);
+                vertices[index++] = position.X;
+                vertices[index++] = position.Y;
+                vertices[index++] = position.Z;
                 vertices[index++] = normal.X;
                 vertices[index++] = normal.Y;
                 vertices[index++] = normal.Z;

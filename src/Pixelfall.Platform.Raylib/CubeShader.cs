@@ -1,8 +1,8 @@
 namespace Pixelfall.Platform.Raylib;
 
 /// <summary>
-/// GLSL for instanced unit cubes: per-instance transform and colour, one directional light from the
-/// upper left front, and a faint darkening towards each face's edges so neighbouring cubes stay apart.
+/// GLSL for instanced unit cubes: per-instance transform and colour, lit and edged as
+/// <see cref="Rendering.CubeShading"/> says (its numbers come in as uniforms).
 /// </summary>
 internal static class CubeShader
 {
@@ -45,16 +45,20 @@ internal static class CubeShader
         in vec4 baseColor;
 
         uniform vec3 lightDirection;
+        uniform float ambient;
+        uniform float diffuse;
+        uniform float edgeStart;
+        uniform float edgeDarkening;
 
         out vec4 finalColor;
 
         void main()
         {
-            float light = 0.62 + 0.68 * max(dot(normalize(worldNormal), lightDirection), 0.0);
+            float light = ambient + diffuse * max(dot(normalize(worldNormal), lightDirection), 0.0);
             vec3 lit = light <= 1.0 ? baseColor.rgb * light : mix(baseColor.rgb, vec3(1.0), light - 1.0);
             vec3 across = abs(localPosition) * 2.0 * (vec3(1.0) - abs(localNormal));
             float edge = max(across.x, max(across.y, across.z));
-            lit *= 1.0 - 0.2 * smoothstep(0.8, 1.0, edge);
+            lit *= 1.0 - edgeDarkening * smoothstep(edgeStart, 1.0, edge);
             finalColor = vec4(lit, baseColor.a);
         }
         """;

@@ -13,7 +13,6 @@ namespace Pixelfall.Platform.Raylib;
 internal sealed unsafe class InstancedCubeRenderer : IDisposable
 {
     private static readonly int InstanceStride = Unsafe.SizeOf<CubeInstance>();
-    private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.35f, 0.75f, 0.56f));
 
     private readonly Shader _shader;
     private readonly int _viewProjectionLocation;
@@ -27,8 +26,12 @@ internal sealed unsafe class InstancedCubeRenderer : IDisposable
         _shader = Rl.LoadShaderFromMemory(CubeShader.Vertex, CubeShader.Fragment);
         if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("The cube shader did not compile.");
         _viewProjectionLocation = Rl.GetShaderLocation(_shader, "viewProjection");
-        var towardsLight = TowardsLight;
+        var towardsLight = CubeShading.TowardsLight;
         Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, "lightDirection"), &towardsLight, ShaderUniformDataType.Vec3);
+        SetFloat("ambient", CubeShading.Ambient);
+        SetFloat("diffuse", CubeShading.Diffuse);
+        SetFloat("edgeStart", CubeShading.EdgeStart);
+        SetFloat("edgeDarkening", CubeShading.EdgeDarkening);
 
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
@@ -60,6 +63,9 @@ internal sealed unsafe class InstancedCubeRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
     }
+
+    private void SetFloat(string name, float value) =>
+        Rl.SetShaderValue(_shader, Rl.GetShaderLocation(_shader, name), &value, ShaderUniformDataType.Float);
 
     public void Dispose()
     {

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Pixelfall.Platform.Raylib;
 
 /// <summary>
-/// Draws each frame into a render texture of the canvas size, then scales it into the window with
-/// black bars where the aspect differs. Pixels are scaled with point filtering.
+/// Draws each frame straight into the window when it is the canvas size; otherwise into a render texture of the
+/// canvas size, then scales that into the window with black bars where the aspect differs, with point filtering.
 /// The camera looks along its rotation applied to -Z, with its rotation applied to +Y as up.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
@@ -19,10 +19,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly RaylibWindow _window;
     private readonly RenderTexture2D _canvas;
     private readonly InstancedCubeRenderer _cubes = new();
+    private readonly StaticMeshRenderer _meshes = new();
     private readonly Utf8TextBuffer _text = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Font _font;
     private readonly Stack<RectF> _clips = new();
+    private bool _straight;
     private CameraView _camera;
     private Vector3 _cameraForward;
     private bool _disposed;
@@ -46,7 +48,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame(ColorRGBA clearColor)
     {
         Rl.BeginDrawing();
-        Rl.BeginTextureMode(_canvas);
+        // The copy through the texture costs a full-window pass; a window of the canvas size needs none.
+        _straight = Rl.GetRenderWidth() == CanvasWidth && Rl.GetRenderHeight() == CanvasHeight;
+        if (!_straight) Rl.BeginTextureMode(_canvas);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
         Rl.ClearBackground(clearColor.ToRaylib());
     }
@@ -91,6 +95,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     public void DrawCubes(ReadOnlySpan<CubeInstance> instances) => _cubes.Draw(instances);
+
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads) => _meshes.Write(mesh, quads);
+
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform) => _meshes.Draw(mesh, transform);
+
+    public void ReleaseMesh(MeshId mesh) => _meshes.Release(mesh);
 
     public void DrawLines(ReadOnlySpan<LineSegment> lines) => LineQuadRenderer.Draw(lines, _camera, _cameraForward);
 
@@ -139,7 +149,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         else Rl.EndScissorMode();
     }
 
-    // Inside the canvas texture raylib measures the scissor in canvas pixels, so no letterbox mapping is needed.
+    // Inside the canvas texture, or straight in a window of its size, the scissor is in canvas pixels.
     private static void Scissor(RectF rect)
     {
         var left = (int)MathF.Floor(rect.X);
@@ -183,11 +193,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rl.EndScissorMode();
         }
         Rl.EndBlendMode();
-        Rl.EndTextureMode();
-        Rl.ClearBackground(Color.Black);
-        // Render textures are stored bottom-up: a negative source height flips the copy upright.
-        var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
-        Rl.DrawTexturePro(_canvas.Texture, source, ToRectangle(_window.Letterbox.Viewport), Vector2.Zero, 0f, Color.White);
+        if (!_straight)
+        {
+            Rl.EndTextureMode();
+            Rl.ClearBackground(Color.Black);
+            // Render textures are stored bottom-up: a negative source height flips the copy upright.
+            var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
+            Rl.DrawTexturePro(_canvas.Texture, source, ToRectangle(_window.Letterbox.Viewport), Vector2.Zero, 0f, Color.White);
+        }
         Rl.EndDrawing();
     }
 
@@ -204,10 +217,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return false;
         }
 
-        var image = Rl.LoadImageFromTexture(_canvas.Texture);
+        // Drawn straight, the frame is still in the window's buffer, the right way up.
+        var image = _straight ? Rl.LoadImageFromScreen() : Rl.LoadImageFromTexture(_canvas.Texture);
         try
         {
-            Rl.ImageFlipVertical(ref image);
+            if (!_straight) Rl.ImageFlipVertical(ref image);
             if (Rl.ExportImage(image, path)) return true;
             Log.Warning($"Screenshot not saved: could not write '{path}'.");
             return false;
@@ -225,6 +239,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
         _cubes.Dispose();
+        _meshes.Dispose();
         Rl.UnloadRenderTexture(_canvas);
     }
 

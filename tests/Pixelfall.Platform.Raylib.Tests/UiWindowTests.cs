@@ -46,6 +46,38 @@ public sealed class UiWindowTests
         Assert.True(outR < 40 && outG < 40 && outB < 40, $"above the window is ({outR}, {outG}, {outB}), not the black background");
     }
 
+    [Fact]
+    public void A_batch_of_cubes_drawn_as_meshes_looks_as_the_same_cubes_drawn_one_by_one()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "cube-batch.png");
+        var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store, "cubes");
+            Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
+        }
+        finally
+        {
+            if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+        }
+
+        // The two copies stand 250 pixels apart; the batch's is on the left, around the middle of the frame.
+        var picture = Png.Load(shot);
+        int lit = 0, differing = 0;
+        for (var y = 330; y < 630; y++)
+        for (var x = 20; x < 265; x++)
+        {
+            var (r, g, b, _) = picture.GetPixel(x, y);
+            var (r2, g2, b2, _) = picture.GetPixel(x + 250, y);
+            if (r + g + b > 150 || r2 + g2 + b2 > 150) lit++;
+            if (Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(b - b2))) > 12) differing++;
+        }
+        Assert.True(lit > 10_000, $"only {lit} pixels show a cube");
+        Assert.True(differing < lit / 100, $"{differing} of {lit} pixels differ between the batch and the cubes drawn one by one");
+    }
+
     private static bool Near(byte value, int expected) => Math.Abs(value - expected) <= 8;
 
     private static int CountWhite(RgbaImage picture, int left, int top, int right, int bottom)
@@ -69,14 +101,14 @@ public sealed class UiWindowTests
         return colours.Count;
     }
 
-    private static (int ExitCode, string Output) RunProbeUnderXvfb(string shot, string store)
+    private static (int ExitCode, string Output) RunProbeUnderXvfb(string shot, string store, params string[] mode)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
             throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as .ci/run does.");
         var probe = typeof(UiWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(attribute => attribute.Key == "UiShotProbePath").Value!;
         var start = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", probe, shot, store }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", probe, shot, store }.Concat(mode)) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -1,6 +1,7 @@
 // Opens the real window, draws a rich-text label with an icon and a sliced panel, and below them a window onto
-// the world showing a green cube over an orange backdrop, and saves the frame.
-// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder>
+// the world showing a green cube over an orange backdrop, and saves the frame; with "cubes", draws the same small
+// block of cubes twice instead, once as a batch's meshes and once instanced.
+// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder> [cubes]
 using System.Numerics;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
@@ -16,6 +17,13 @@ using var store = SaveStore.Open(args[1]);
 using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe", WindowWidth: 540, WindowHeight: 960));
 using var renderer = new RaylibRenderBackend(window);
 using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
+
+if (args is [_, _, "cubes"])
+{
+    CubeShot.Build(host);
+    for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+    return renderer.SaveScreenshot(shot) ? 0 : 1;
+}
 
 // Two cells: a clear one and a solid gold one, so the icon's place in the frame is easy to find.
 const int Cell = 16;

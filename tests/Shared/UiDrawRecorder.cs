@@ -36,6 +36,9 @@ public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
 
     public void BeginWorld(in CameraView camera) { }
     public void DrawCubes(ReadOnlySpan<CubeInstance> instances) { }
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads) => mesh.IsValid ? mesh : new MeshId(1);
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform) { }
+    public void ReleaseMesh(MeshId mesh) { }
     public void DrawLines(ReadOnlySpan<LineSegment> lines) { }
     public void EndWorld() { }
     public void DrawRect(RectF rect, ColorRGBA color) => Rects.Add(new RectCall(rect, color));

@@ -16,7 +16,7 @@ public sealed class LevelPixel : Component, IDamagable
     private const float PoisonShimmerSpeed = 9f;
 
     // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
-    // cubes then cost a frame one copy. A pixel under the batch never moves while it is shown.
+    // cubes then cost a frame one draw per chunk. A pixel under the batch never moves on it while it is shown.
     private CubeBatch? _batch;
     private int _cubeId = -1;
 

@@ -6,7 +6,7 @@ namespace Pixelfall.Platform.Rendering;
 /// <summary>
 /// Draws one frame: a 3D pass seen by a camera, then a UI pass on the portrait canvas.
 /// The canvas has a fixed size in pixels; the backend scales it into the window.
-/// Calls come in this order each frame: BeginFrame, BeginWorld, (DrawCubes | DrawLines)*, EndWorld,
+/// Calls come in this order each frame: BeginFrame, BeginWorld, (WriteMesh | DrawMesh | DrawCubes | DrawLines)*, EndWorld,
 /// (DrawRect | DrawTexture | DrawText | PushClip | PopClip)*, EndFrame. A UI element may show a view of the world in
 /// a window of the canvas: BeginWorld with a <see cref="CameraView.Window"/>, DrawCubes, EndWorld, between UI calls.
 /// </summary>
@@ -20,6 +20,17 @@ public interface IRenderBackend : IDisposable
 
     /// <summary>Draws every instance as a unit cube (side 1, centred) in one batch.</summary>
     void DrawCubes(ReadOnlySpan<CubeInstance> instances);
+
+    /// <summary>
+    /// Keeps <paramref name="quads"/> (four vertices a quad, counter-clockwise from the front) as a static mesh until
+    /// written again or released: an invalid id makes a new mesh, a valid one is written over. Returns its id.
+    /// </summary>
+    MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads);
+
+    /// <summary>Draws a mesh written before, placed by <paramref name="transform"/>, its faces shaded darker towards their edges.</summary>
+    void DrawMesh(MeshId mesh, in Matrix4x4 transform);
+
+    void ReleaseMesh(MeshId mesh);
 
     void DrawLines(ReadOnlySpan<LineSegment> lines);
     void EndWorld();

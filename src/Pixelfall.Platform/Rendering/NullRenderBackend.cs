@@ -7,6 +7,7 @@ namespace Pixelfall.Platform.Rendering;
 public sealed class NullRenderBackend : IRenderBackend
 {
     private int _nextTexture;
+    private int _nextMesh;
 
     public NullRenderBackend(int canvasWidth, int canvasHeight)
     {
@@ -27,6 +28,9 @@ public sealed class NullRenderBackend : IRenderBackend
     public void BeginFrame(ColorRGBA clearColor) => _cubesThisFrame = 0;
     public void BeginWorld(in CameraView camera) { }
     public void DrawCubes(ReadOnlySpan<CubeInstance> instances) => _cubesThisFrame += instances.Length;
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads) => mesh.IsValid ? mesh : new MeshId(++_nextMesh);
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform) { }
+    public void ReleaseMesh(MeshId mesh) { }
     public void DrawLines(ReadOnlySpan<LineSegment> lines) { }
     public void EndWorld() { }
     public void DrawRect(RectF rect, ColorRGBA color) { }

@@ -7,8 +7,9 @@ using Pixelfall.Platform.Ui;
 namespace Pixelfall.Platform.Rendering;
 
 /// <summary>
-/// Gathers what is visible each frame and hands it to the backend: all cubes of all batches and renderers and
-/// every live particle in one instanced batch (materials become per-instance colours), the lines, then the UI pass.
+/// Gathers what is visible each frame and hands it to the backend: the still cubes of each batch as its chunk
+/// meshes, then the cubes of all renderers and every live particle in one instanced batch (materials become
+/// per-instance colours), the lines, then the UI pass.
 /// The game world is left-handed (+z away from the viewer); the backend's is right-handed, so positions and
 /// rotations are mirrored in z on the way out.
 /// </summary>
@@ -82,8 +83,9 @@ public sealed class RenderSystem
         _backend.BeginFrame(camera?.BackgroundColor ?? ColorRGBA.Black);
         if (camera is not null)
         {
-            _backend.BeginWorld(ToView(camera));
-            DrawCubes();
+            var view = ToView(camera);
+            _backend.BeginWorld(view);
+            DrawCubes(view);
             DrawLines();
             _backend.EndWorld();
         }
@@ -108,24 +110,18 @@ public sealed class RenderSystem
         _backend.EndWorld();
     }
 
-    private void DrawCubes()
+    private void DrawCubes(in CameraView view)
     {
-        var count = AddParticleCubes(AddMeshCubes(AddBatches(0)));
-        CubesDrawn = count;
-        if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
-    }
-
-    // A batch is copied whole: its cubes changed, if at all, when they were told to.
-    private int AddBatches(int count)
-    {
+        var still = 0;
+        var looking = view.Orthographic ? Vector3.Transform(-Vector3.UnitZ, view.Rotation) : Vector3.Zero;
         foreach (var batch in _batches.Items)
         {
-            var shown = batch.Shown;
-            EnsureRoom(count + shown.Length);
-            shown.CopyTo(_cubes.AsSpan(count));
-            count += shown.Length;
+            batch.Draw(_backend, looking);
+            still += batch.ShownCount;
         }
-        return count;
+        var count = AddParticleCubes(AddMeshCubes(0));
+        CubesDrawn = still + count;
+        if (count > 0) _backend.DrawCubes(_cubes.AsSpan(0, count));
     }
 
     // The matrices come cached from each renderer; colours are read every frame, as a material may change
@@ -174,8 +170,6 @@ public sealed class RenderSystem
         }
         return count;
     }
-
-    private void EnsureRoom(int cubes) => EnsureRoom(ref _cubes, cubes);
 
     private static void EnsureRoom(ref CubeInstance[] buffer, int cubes)
     {

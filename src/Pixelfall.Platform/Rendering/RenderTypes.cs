@@ -49,3 +49,40 @@ public readonly record struct TextureId(int Value)
 {
     public bool IsValid => Value != 0;
 }
+
+/// <summary>
+/// One corner of a face of a static mesh: where it is, where on its face it lies (0 to 1 across, for the edge
+/// darkening) and its colour with the light already in it, one byte a channel.
+/// </summary>
+[System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+public struct MeshVertex
+{
+    public Vector3 Position;
+    public float U;
+    public float V;
+    public byte R;
+    public byte G;
+    public byte B;
+    public byte A;
+
+    public MeshVertex(Vector3 position, float u, float v, ColorRGBA color)
+    {
+        Position = position;
+        U = u;
+        V = v;
+        R = ToByte(color.r);
+        G = ToByte(color.g);
+        B = ToByte(color.b);
+        A = ToByte(color.a);
+    }
+
+    public readonly ColorRGBA Color => new(R / 255f, G / 255f, B / 255f, A / 255f);
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}
+
+/// <summary>A static mesh the backend keeps; 0 is none.</summary>
+public readonly record struct MeshId(int Value)
+{
+    public bool IsValid => Value != 0;
+}

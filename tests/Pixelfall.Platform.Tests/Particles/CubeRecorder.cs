@@ -5,8 +5,9 @@ using Pixelfall.Platform.Rendering;
 namespace Pixelfall.Platform.Tests.Particles;
 
 /// <summary>
-/// A headless renderer that keeps the cubes of the last frame, how many batches they came in, and each world pass
-/// of that frame with the view it was given and its cubes.
+/// A headless renderer that keeps the cubes of the last frame, how many batches they came in, each world pass
+/// of that frame with the view it was given and its cubes, and the meshes it was given with the quads the last
+/// frame drew of them, placed in the world.
 /// </summary>
 public sealed class CubeRecorder : IRenderBackend
 {
@@ -15,9 +16,18 @@ public sealed class CubeRecorder : IRenderBackend
     private readonly List<(CameraView View, List<CubeInstance> Cubes)> _passes = new();
     private int _passCount;
     private int _passesLastFrame;
+    private readonly List<MeshVertex[]> _meshes = new();
+    private readonly List<MeshVertex> _drawingQuads = new();
 
     public List<CubeInstance> Cubes { get; } = new();
     public List<(CameraView View, List<CubeInstance> Cubes)> Passes => _passes.GetRange(0, _passesLastFrame);
+
+    /// <summary>The vertices of the meshes the last frame drew, moved by each draw's transform, four a quad.</summary>
+    public List<MeshVertex> Quads { get; } = new();
+
+    /// <summary>Meshes written so far.</summary>
+    public int MeshWrites { get; private set; }
+
     public int BatchesLastFrame { get; private set; }
     private int _batches;
 
@@ -27,6 +37,7 @@ public sealed class CubeRecorder : IRenderBackend
     public void BeginFrame(ColorRGBA clearColor)
     {
         _drawing.Clear();
+        _drawingQuads.Clear();
         _passCount = 0;
         _batches = 0;
     }
@@ -42,9 +53,31 @@ public sealed class CubeRecorder : IRenderBackend
     {
         Cubes.Clear();
         Cubes.AddRange(_drawing);
+        Quads.Clear();
+        Quads.AddRange(_drawingQuads);
         BatchesLastFrame = _batches;
         _passesLastFrame = _passCount;
     }
+
+    public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads)
+    {
+        MeshWrites++;
+        if (!mesh.IsValid)
+        {
+            _meshes.Add(Array.Empty<MeshVertex>());
+            mesh = new MeshId(_meshes.Count);
+        }
+        _meshes[mesh.Value - 1] = quads.ToArray();
+        return mesh;
+    }
+
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform)
+    {
+        foreach (var vertex in _meshes[mesh.Value - 1])
+            _drawingQuads.Add(vertex with { Position = Vector3.Transform(vertex.Position, transform) });
+    }
+
+    public void ReleaseMesh(MeshId mesh) => _meshes[mesh.Value - 1] = Array.Empty<MeshVertex>();
 
     public void BeginWorld(in CameraView camera)
     {
