@@ -35,6 +35,9 @@ public sealed class GameSession : IDisposable
         _store.SetInt(WeaponKeys.SELECTED_WEAPON, Gun.stats.weaponIndex);
         _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Power), Gun.stats.save.maxPower);
         _store.SetInt(WeaponKeys.Level(Gun.stats.weaponIndex, WeaponUpgradeType.Speed), Gun.stats.save.maxSpeed);
+        // Only the last gun is left to earn, far beyond the pixels of a run: the bar counts as in play, but no new
+        // gun is built and equipped in the middle of the measured frames.
+        _store.SetInt(WeaponPixelManager.SAVE_WEAPON_INDEX, weapons.Count - 1);
         Host = new GameHost(backends, _store);
         GameBoot.Start(Host, levels, weapons, new LaunchSettings { Level = level, Autoplay = true });
     }
