@@ -107,9 +107,9 @@ public sealed class CoinAndTextTests : IDisposable
     }
 
     [Fact]
-    public void A_rising_text_starts_over_its_world_point_rises_and_fades_then_goes_back()
+    public void A_rising_text_starts_over_its_world_point_rises_holds_its_colour_then_fades_and_goes_back()
     {
-        _game.Texts.CreateText(_place.Position, "+ 10.8", Gold);
+        _game.Texts.ShowAmount(_place, _place.Position, 10.8f, Gold);
         var text = Assert.Single(_game.RisingTexts());
         var screen = Camera.Main!.WorldToScreenPoint(_place.Position);
         var start = text.uiRect.anchoredPosition;
@@ -119,25 +119,89 @@ public sealed class CoinAndTextTests : IDisposable
         Assert.Equal(Gold, text.floatingText.Color);
 
         _game.Seconds(0.5f);
-        // Half-way along the default ease: three quarters of the rise, a quarter of the alpha left.
+        // Half-way along the default ease: three quarters of the rise, and still the full colour.
         Assert.InRange(text.uiRect.anchoredPosition.Y - start.Y, FloatingText.RisePixels * 0.74f, FloatingText.RisePixels * 0.76f);
-        Assert.InRange(text.floatingText.Color.a, 0.24f, 0.26f);
+        Assert.InRange(text.floatingText.Color.a, 0.99f, 1f);
+
+        _game.Seconds(0.25f);
+        Assert.InRange(text.floatingText.Color.a, 0.45f, 0.55f);
         Assert.Equal((Gold.r, Gold.g, Gold.b), (text.floatingText.Color.r, text.floatingText.Color.g, text.floatingText.Color.b));
 
-        _game.Seconds(0.55f);
+        _game.Seconds(0.3f);
         Assert.False(text.Node.ActiveSelf);
         Assert.Equal(start.Y + FloatingText.RisePixels, text.uiRect.anchoredPosition.Y, 3);
         Assert.Equal(0f, text.floatingText.Color.a);
         Assert.Equal(0, _game.Texts.floatingPool.CurrentAmount());
     }
 
-    [Fact]
-    public void More_texts_than_the_pool_holds_all_show()
+    // Catches of one source, each `gap` frames after the one before; each text shows the total it took.
+    public static TheoryData<int[], float[], string[]> Merges => new()
     {
-        for (var i = 0; i < FloatingTextManager.PreparedTexts + 3; i++) _game.Texts.CreateText(_place.Position, "+ 1", Gold);
+        { [0, 6, 6], [1f, 2.5f, 0.25f], ["+ 3.75"] },
+        { [0, 12, 12, 12], [1f, 1f, 1f, 1f], ["+ 2", "+ 2"] },
+        { [0, 30, 30], [2f, 2f, 2f], ["+ 2", "+ 2", "+ 2"] },
+        { [0, 1, 1, 1, 1, 1, 1, 1, 1, 1], [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f], ["+ 1"] },
+    };
 
-        Assert.Equal(FloatingTextManager.PreparedTexts + 3, _game.RisingTexts().Count);
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void Catches_of_one_source_close_together_rise_as_one_total(int[] gaps, float[] amounts, string[] shown)
+    {
+        for (var i = 0; i < gaps.Length; i++)
+        {
+            _game.Host.RunFrames(gaps[i]);
+            _game.Texts.ShowAmount(_place, _place.Position, amounts[i], Gold);
+        }
+
+        var texts = _game.RisingTexts();
+        texts.Sort(static (a, b) => b.Age.CompareTo(a.Age));
+        Assert.Equal(shown, texts.Select(static text => text.floatingText.Text));
+    }
+
+    [Fact]
+    public void Catches_of_different_sources_keep_their_own_texts()
+    {
+        var other = _game.Host.Graph.CreateNode("Other box");
+
+        _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+        _game.Texts.ShowAmount(other, _place.Position, 2f, Gold);
+        _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+
+        Assert.Equal(["+ 2", "+ 2"], _game.RisingTexts().Select(static text => text.floatingText.Text).Order());
+    }
+
+    [Fact]
+    public void More_sources_than_the_pool_holds_retire_the_oldest_texts_and_the_pool_never_grows()
+    {
+        var sources = new List<SceneNode>();
+        for (var i = 0; i < FloatingTextManager.MaxLiveTexts + 3; i++)
+        {
+            sources.Add(_game.Host.Graph.CreateNode("Box " + i));
+            _game.Texts.ShowAmount(sources[i], _place.Position, i, Gold);
+            _game.Host.RunFrames(1);
+        }
+
+        var live = _game.RisingTexts();
+        Assert.Equal(FloatingTextManager.MaxLiveTexts, live.Count);
+        Assert.Equal(sources.Skip(3), live.Select(static text => text.Source).OrderBy(source => sources.IndexOf((SceneNode)source!)));
+        Assert.Equal(FloatingTextManager.PreparedTexts, _game.Texts.floatingPool.Count() + _game.Texts.floatingPool.CurrentAmount());
         _game.Seconds(1.1f);
         Assert.Empty(_game.RisingTexts());
+    }
+
+    [Fact]
+    public void A_stream_of_catches_never_stacks_two_clear_texts_closer_than_a_line()
+    {
+        for (var frame = 0; frame < 180; frame++)
+        {
+            _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+            _game.Host.RunFrames(1);
+            var clear = _game.RisingTexts().Where(static text => text.floatingText.Color.a >= 0.5f).ToList();
+            foreach (var a in clear)
+                foreach (var b in clear)
+                    if (a != b)
+                        Assert.True(MathF.Abs(a.floatingText.Position.Y - b.floatingText.Position.Y) >= BoxTemplates.FloatingTextFontSize,
+                            $"frame {frame}: texts at {a.floatingText.Position.Y} and {b.floatingText.Position.Y}");
+        }
     }
 }
