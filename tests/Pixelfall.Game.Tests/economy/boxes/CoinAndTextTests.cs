@@ -11,6 +11,7 @@ public sealed class CoinAndTextTests : IDisposable
 {
     private static readonly Vector3 Scale = new(3f);
     private static readonly ColorRGBA Gold = new(0.6f, 0.5f, 0.1f, 1f);
+    private static readonly ColorRGBA Bronze = new(0.35f, 0.25f, 0.1f, 1f);
     private readonly BoxFixture _game = new();
     private readonly SceneNode _place;
 
@@ -45,19 +46,49 @@ public sealed class CoinAndTextTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_takes_brightened_colours_and_keeps_the_cube_s_fall()
+    public void A_dark_coin_takes_brightened_colours_and_keeps_the_cube_s_fall()
     {
-        _game.Coins.CreateCoin(_place, 10.8f, Gold, new Vector3(1f, -4f, 0f), Scale);
+        _game.Coins.CreateCoin(_place, 10.8f, Bronze, new Vector3(1f, -4f, 0f), Scale);
         var coin = Assert.Single(_game.LiveCoins());
 
         Assert.Equal(new Vector3(1f, -4f, 0f), coin.rBody.Velocity);
         Assert.InRange(coin.Node.Position.Z - _place.Position.Z, -BoxManager.DepthJitter, BoxManager.DepthJitter);
         Assert.Equal((_place.Position.X, _place.Position.Y), (coin.Node.Position.X, coin.Node.Position.Y));
         var materials = coin.coinRenderer.Materials;
-        for (var i = 0; i < materials.Length; i++) Assert.Equal(CommonExtension.ModifyColor(Gold, coin.materialColorModifier[i]), materials[i].Color);
+        for (var i = 0; i < materials.Length; i++) Assert.Equal(CommonExtension.ModifyColor(Bronze, coin.materialColorModifier[i]), materials[i].Color);
         var label = Assert.Single(coin.texts);
         Assert.Equal("10.8", label.Text);
-        Assert.Equal(CommonExtension.ModifyColor(Gold, coin.textColorModifer), label.Color);
+        Assert.Equal(CommonExtension.ModifyColor(Bronze, coin.textColorModifer), label.Color);
+    }
+
+    // The shipped coins and other light ones: lighter letters would melt into the face.
+    [Theory]
+    [InlineData("#F0B43CFF")]
+    [InlineData("#FFD54AFF")]
+    [InlineData("#FFFFFFFF")]
+    [InlineData("#9AE06BFF")]
+    public void A_light_coin_s_label_stands_out_against_its_face(string hex)
+    {
+        Assert.True(ColorRGBA.TryParseHex(hex, out var color));
+        _game.Coins.CreateCoin(_place, 2f, color, Vector3.Zero, Scale);
+        var coin = Assert.Single(_game.LiveCoins());
+
+        var face = coin.coinRenderer.Materials[^1].Color;
+        var label = Assert.Single(coin.texts).Color;
+        Assert.True(Contrast(face, label) >= 4.5f, $"label {label} on face {face}: contrast {Contrast(face, label):0.00}");
+    }
+
+    // The ratio of the lighter colour's luminance to the darker's, on the usual sRGB curve.
+    private static float Contrast(ColorRGBA a, ColorRGBA b)
+    {
+        static float Channel(float c)
+        {
+            c = Math.Clamp(c, 0f, 1f);
+            return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        }
+        static float Luminance(ColorRGBA c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     // Seconds after the drop: full size until a second before the end, then smaller, then gone back to the pool.
