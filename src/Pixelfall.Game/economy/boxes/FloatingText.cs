@@ -31,6 +31,7 @@ public sealed class FloatingText : Component
     private Action? _onComplete;
     private float _elapsed;
     private float _startY;
+    private float _amount;
 
     public bool IsRising => _onComplete is not null;
 
@@ -40,13 +41,11 @@ public sealed class FloatingText : Component
     /// <summary>Whose catches the text counts: a later catch of the same source may add to it.</summary>
     public object? Source { get; private set; }
 
-    public float Amount { get; private set; }
-
     public void Initialize(object source, float amount, Action onComplete)
     {
         floatingText.Color = floatingText.Color.WithAlpha(1f);
         Source = source;
-        Amount = 0f;
+        _amount = 0f;
         Add(amount);
         _startY = uiRect.anchoredPosition.Y;
         _elapsed = 0f;
@@ -57,8 +56,8 @@ public sealed class FloatingText : Component
     /// <summary>Counts one more catch into the shown total.</summary>
     public void Add(float amount)
     {
-        Amount = Hundredths.Round(Amount + amount);
-        floatingText.Text = _total.For(Amount);
+        _amount = Hundredths.Round(_amount + amount);
+        floatingText.Text = _total.For(_amount);
     }
 
     /// <summary>Ends the text now, as if its life were over.</summary>
@@ -85,7 +84,7 @@ public sealed class FloatingText : Component
     }
 
     /// <summary>Full until <see cref="FadeStart"/> of the life, then evenly down to none at its end.</summary>
-    public static float Alpha(float progress) =>
+    private static float Alpha(float progress) =>
         progress <= FadeStart ? 1f : Math.Max(0f, 1f - (progress - FadeStart) / (1f - FadeStart));
 
     private void FollowRect()

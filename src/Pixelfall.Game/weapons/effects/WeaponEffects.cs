@@ -133,7 +133,7 @@ public sealed class WeaponEffects : Component
     /// How far the ray runs before it meets the canvas row <paramref name="top"/> pixels down from the top; the
     /// camera is orthographic, so the screen height along the ray changes evenly with the distance.
     /// </summary>
-    public static float ReachInPlayArea(Camera camera, Vector3 origin, Vector3 direction, float top)
+    private static float ReachInPlayArea(Camera camera, Vector3 origin, Vector3 direction, float top)
     {
         var start = camera.WorldToScreenPoint(origin).Y;
         var perUnit = camera.WorldToScreenPoint(origin + direction).Y - start;
