@@ -14,7 +14,6 @@ public static class UnlockBarTemplate
 {
     public const string Name = "Unlock Progress";
 
-    public static readonly Vector2 Size = new(400f, 52f);
     public const float TextHeight = 26f;
     public const float FontSize = 18f;
     public const float TrackHeight = 24f;
@@ -27,8 +26,7 @@ public static class UnlockBarTemplate
 
     public static Parts Build(Pixelfall.Platform.Scene.SceneNode gameplayScreen)
     {
-        var top = -(Margin + MoneyBarSize.Y + Margin * 0.5f);
-        var root = UiNodes.Rect(gameplayScreen, Name, new Vector2(0.5f, 1f), new Vector2(0f, top), Size);
+        var root = UiNodes.Rect(gameplayScreen, Name, new Vector2(0.5f, 1f), new Vector2(0f, -UnlockBarTop), UnlockBarSize);
 
         var line = UiNodes.Rect(root.Node, "Text", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, TextHeight));
         var text = UiNodes.Label(line, "", FontSize, ScreenStyle.TextColor, Order + 3);

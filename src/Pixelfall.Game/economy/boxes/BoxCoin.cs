@@ -27,6 +27,9 @@ public sealed class BoxCoin : Component
 
     public float textColorModifer = 0.3f;
 
+    /// <summary>How much darker than the coin its labels are on a light coin, where lighter letters would vanish.</summary>
+    public float lightCoinTextShade = 0.6f;
+
     // The life is counted here rather than in routines or tweens so that a catch makes no garbage.
     private float _age;
     private Vector3 _scale;
@@ -43,7 +46,7 @@ public sealed class BoxCoin : Component
         Node.LocalScale = scale;
         _scale = scale;
         var text = value.ToString(CultureInfo.InvariantCulture);
-        var textColor = CommonExtension.ModifyColor(color, textColorModifer);
+        var textColor = LabelColor(color);
         foreach (var label in texts)
         {
             label.Color = textColor;
@@ -54,6 +57,14 @@ public sealed class BoxCoin : Component
     }
 
     public void ForceKill(Pool<BoxCoin> pool) => End(pool);
+
+    /// <summary>Lighter letters on a dark coin, dark ones on a light coin, so the amount reads against the face.</summary>
+    public ColorRGBA LabelColor(ColorRGBA coin)
+    {
+        var face = CommonExtension.ModifyColor(coin, materialColorModifier[^1]);
+        var light = 0.2126f * face.r + 0.7152f * face.g + 0.0722f * face.b > 0.5f;
+        return CommonExtension.ModifyColor(coin, light ? -lightCoinTextShade : textColorModifer);
+    }
 
     protected override void Awake() => _scale = Node.LocalScale;
 

@@ -18,7 +18,7 @@ public static class BoxTemplates
     public const float CoinSize = 0.28f;
 
     public const float CoinFontSize = 16f;
-    public const float FloatingTextFontSize = 30f;
+    public const float FloatingTextFontSize = 34f;
 
     // A thick square body with a lighter face towards the camera, so a coin reads as a coin from the front.
     private static readonly BoxModel CoinModel = new(new[]
@@ -54,7 +54,7 @@ public static class BoxTemplates
     {
         var rect = root.AddComponent(new UiRect { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, sizeDelta = new Vector2(200f, 40f) });
         var label = root.AddComponent(new TextLabel { FontSize = FloatingTextFontSize, UiOrder = FloatingTextOrder });
-        root.AddComponent(new LabelShadow { label = label, UiOrder = FloatingTextOrder - 1 });
+        root.AddComponent(new LabelShadow { label = label, offsets = LabelShadow.Outline, color = new ColorRGBA(0f, 0f, 0f, 0.85f), UiOrder = FloatingTextOrder - 1 });
         var text = root.AddComponent<FloatingText>();
         text.uiRect = rect;
         text.floatingText = label;

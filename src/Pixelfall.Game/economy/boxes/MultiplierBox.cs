@@ -57,7 +57,7 @@ public sealed class MultiplierBox : Component
         PlayerWallet.instance!.AddMoney(payout);
         var cubeNode = cube.Node;
         if (createFloatingText)
-            FloatingTextManager.instance!.CreateText(cubeNode.Position, string.Create(CultureInfo.InvariantCulture, $"+ {payout}"), boxText.Color);
+            FloatingTextManager.instance!.ShowAmount(this, cubeNode.Position, payout, boxText.Color);
         BoxManager.instance!.CreateCoin(cubeNode, payout, coinColor, cube.rBody.Velocity, coinScale);
         PixelController.instance!.ReleaseWorldPixel(cube);
     }

@@ -17,6 +17,14 @@ public static class ScreenLayout
     // Gameplay screen.
     public static readonly Vector2 MoneyBarSize = new(240f, 64f);
     public static readonly Vector2 SettingsBarSize = new(160f, 64f);
+
+    /// <summary>The unlock progress hangs under the money bar, half a margin below it.</summary>
+    public static readonly float UnlockBarTop = Margin + MoneyBarSize.Y + Margin * 0.5f;
+    public static readonly Vector2 UnlockBarSize = new(400f, 52f);
+
+    /// <summary>Down from the canvas top to where play starts: the bars above it are drawn over the world.</summary>
+    public static readonly float PlayAreaTop = UnlockBarTop + UnlockBarSize.Y;
+
     public const float UpgradeBarHeight = 170f;
     public static readonly Vector2 GunButtonSize = new(120f, 96f);
     public const float GunButtonsY = UpgradeBarHeight + Margin;

@@ -3,17 +3,18 @@ using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Tweening;
+using UI;
 
 namespace Weapons;
 
 /// <summary>
-/// The gun's look in play and in preview: the aim line up to the first pixel in the line of fire with a marker
-/// at its end, the idle sway, the recoil of each shot, and the slow turn and glow of the new-gun preview.
+/// The gun's look in play and in preview: the aim line up to the first pixel in the line of fire, or to the top
+/// of the play area, with a marker at its end, the idle sway, the recoil of each shot, and the slow turn and glow
+/// of the new-gun preview. The line stays under the bars at the top and goes while a screen or popout is over play.
 /// </summary>
 public sealed class WeaponEffects : Component
 {
     private const float AimRayLength = 1000f;
-    private const float EmptyAimHeight = 100f;
 
     [Serializable]
     public class EaseHelper
@@ -108,13 +109,36 @@ public sealed class WeaponEffects : Component
 
     private void UpdateLine()
     {
-        if (aimLine is null || !aimLine.IsActiveAndEnabled) return;
+        if (aimLine is null || !aimLine.Node.ActiveInHierarchy) return;
+        var shown = !PlayIsCovered() && Camera.Main is not null;
+        if (aimLine.Enabled != shown)
+        {
+            aimLine.Enabled = shown;
+            aimLineMarker?.SetActive(shown);
+        }
+        if (!shown) return;
         var origin = Node.Position;
-        var end = Host.Physics.RayCast(origin, Node.Up, AimRayLength, pixelLayerMask, out var hit)
-            ? hit.Point
-            : new Vector3(origin.X, EmptyAimHeight, origin.Z);
+        var direction = Node.Up;
+        var reach = ReachInPlayArea(Camera.Main!, origin, direction, ScreenLayout.PlayAreaTop);
+        var end = Host.Physics.RayCast(origin, direction, reach, pixelLayerMask, out var hit) ? hit.Point : origin + direction * reach;
         aimLine.SetPosition(0, origin);
         aimLine.SetPosition(1, end);
         if (aimLineMarker is not null) aimLineMarker.Position = end;
+    }
+
+    private static bool PlayIsCovered() =>
+        ScreenManager.instance?.currentScreen is not (null or ScreenType.None or ScreenType.Gameplay) || PopoutManager.instance?.IsDisplayed() == true;
+
+    /// <summary>
+    /// How far the ray runs before it meets the canvas row <paramref name="top"/> pixels down from the top; the
+    /// camera is orthographic, so the screen height along the ray changes evenly with the distance.
+    /// </summary>
+    private static float ReachInPlayArea(Camera camera, Vector3 origin, Vector3 direction, float top)
+    {
+        var start = camera.WorldToScreenPoint(origin).Y;
+        var perUnit = camera.WorldToScreenPoint(origin + direction).Y - start;
+        // Screen rows count down, so a ray that climbs the screen has a negative step.
+        if (perUnit > -1e-4f) return AimRayLength;
+        return Math.Clamp((top - start) / perUnit, 0f, AimRayLength);
     }
 }

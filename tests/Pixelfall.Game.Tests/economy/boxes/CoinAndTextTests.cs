@@ -11,6 +11,7 @@ public sealed class CoinAndTextTests : IDisposable
 {
     private static readonly Vector3 Scale = new(3f);
     private static readonly ColorRGBA Gold = new(0.6f, 0.5f, 0.1f, 1f);
+    private static readonly ColorRGBA Bronze = new(0.35f, 0.25f, 0.1f, 1f);
     private readonly BoxFixture _game = new();
     private readonly SceneNode _place;
 
@@ -45,19 +46,49 @@ public sealed class CoinAndTextTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_takes_brightened_colours_and_keeps_the_cube_s_fall()
+    public void A_dark_coin_takes_brightened_colours_and_keeps_the_cube_s_fall()
     {
-        _game.Coins.CreateCoin(_place, 10.8f, Gold, new Vector3(1f, -4f, 0f), Scale);
+        _game.Coins.CreateCoin(_place, 10.8f, Bronze, new Vector3(1f, -4f, 0f), Scale);
         var coin = Assert.Single(_game.LiveCoins());
 
         Assert.Equal(new Vector3(1f, -4f, 0f), coin.rBody.Velocity);
         Assert.InRange(coin.Node.Position.Z - _place.Position.Z, -BoxManager.DepthJitter, BoxManager.DepthJitter);
         Assert.Equal((_place.Position.X, _place.Position.Y), (coin.Node.Position.X, coin.Node.Position.Y));
         var materials = coin.coinRenderer.Materials;
-        for (var i = 0; i < materials.Length; i++) Assert.Equal(CommonExtension.ModifyColor(Gold, coin.materialColorModifier[i]), materials[i].Color);
+        for (var i = 0; i < materials.Length; i++) Assert.Equal(CommonExtension.ModifyColor(Bronze, coin.materialColorModifier[i]), materials[i].Color);
         var label = Assert.Single(coin.texts);
         Assert.Equal("10.8", label.Text);
-        Assert.Equal(CommonExtension.ModifyColor(Gold, coin.textColorModifer), label.Color);
+        Assert.Equal(CommonExtension.ModifyColor(Bronze, coin.textColorModifer), label.Color);
+    }
+
+    // The shipped coins and other light ones: lighter letters would melt into the face.
+    [Theory]
+    [InlineData("#F0B43CFF")]
+    [InlineData("#FFD54AFF")]
+    [InlineData("#FFFFFFFF")]
+    [InlineData("#9AE06BFF")]
+    public void A_light_coin_s_label_stands_out_against_its_face(string hex)
+    {
+        Assert.True(ColorRGBA.TryParseHex(hex, out var color));
+        _game.Coins.CreateCoin(_place, 2f, color, Vector3.Zero, Scale);
+        var coin = Assert.Single(_game.LiveCoins());
+
+        var face = coin.coinRenderer.Materials[^1].Color;
+        var label = Assert.Single(coin.texts).Color;
+        Assert.True(Contrast(face, label) >= 4.5f, $"label {label} on face {face}: contrast {Contrast(face, label):0.00}");
+    }
+
+    // The ratio of the lighter colour's luminance to the darker's, on the usual sRGB curve.
+    private static float Contrast(ColorRGBA a, ColorRGBA b)
+    {
+        static float Channel(float c)
+        {
+            c = Math.Clamp(c, 0f, 1f);
+            return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        }
+        static float Luminance(ColorRGBA c) => 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     // Seconds after the drop: full size until a second before the end, then smaller, then gone back to the pool.
@@ -107,9 +138,9 @@ public sealed class CoinAndTextTests : IDisposable
     }
 
     [Fact]
-    public void A_rising_text_starts_over_its_world_point_rises_and_fades_then_goes_back()
+    public void A_rising_text_starts_over_its_world_point_rises_holds_its_colour_then_fades_and_goes_back()
     {
-        _game.Texts.CreateText(_place.Position, "+ 10.8", Gold);
+        _game.Texts.ShowAmount(_place, _place.Position, 10.8f, Gold);
         var text = Assert.Single(_game.RisingTexts());
         var screen = Camera.Main!.WorldToScreenPoint(_place.Position);
         var start = text.uiRect.anchoredPosition;
@@ -119,25 +150,89 @@ public sealed class CoinAndTextTests : IDisposable
         Assert.Equal(Gold, text.floatingText.Color);
 
         _game.Seconds(0.5f);
-        // Half-way along the default ease: three quarters of the rise, a quarter of the alpha left.
+        // Half-way along the default ease: three quarters of the rise, and still the full colour.
         Assert.InRange(text.uiRect.anchoredPosition.Y - start.Y, FloatingText.RisePixels * 0.74f, FloatingText.RisePixels * 0.76f);
-        Assert.InRange(text.floatingText.Color.a, 0.24f, 0.26f);
+        Assert.InRange(text.floatingText.Color.a, 0.99f, 1f);
+
+        _game.Seconds(0.25f);
+        Assert.InRange(text.floatingText.Color.a, 0.45f, 0.55f);
         Assert.Equal((Gold.r, Gold.g, Gold.b), (text.floatingText.Color.r, text.floatingText.Color.g, text.floatingText.Color.b));
 
-        _game.Seconds(0.55f);
+        _game.Seconds(0.3f);
         Assert.False(text.Node.ActiveSelf);
         Assert.Equal(start.Y + FloatingText.RisePixels, text.uiRect.anchoredPosition.Y, 3);
         Assert.Equal(0f, text.floatingText.Color.a);
         Assert.Equal(0, _game.Texts.floatingPool.CurrentAmount());
     }
 
-    [Fact]
-    public void More_texts_than_the_pool_holds_all_show()
+    // Catches of one source, each `gap` frames after the one before; each text shows the total it took.
+    public static TheoryData<int[], float[], string[]> Merges => new()
     {
-        for (var i = 0; i < FloatingTextManager.PreparedTexts + 3; i++) _game.Texts.CreateText(_place.Position, "+ 1", Gold);
+        { [0, 6, 6], [1f, 2.5f, 0.25f], ["+ 3.75"] },
+        { [0, 12, 12, 12], [1f, 1f, 1f, 1f], ["+ 2", "+ 2"] },
+        { [0, 30, 30], [2f, 2f, 2f], ["+ 2", "+ 2", "+ 2"] },
+        { [0, 1, 1, 1, 1, 1, 1, 1, 1, 1], [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f], ["+ 1"] },
+    };
 
-        Assert.Equal(FloatingTextManager.PreparedTexts + 3, _game.RisingTexts().Count);
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void Catches_of_one_source_close_together_rise_as_one_total(int[] gaps, float[] amounts, string[] shown)
+    {
+        for (var i = 0; i < gaps.Length; i++)
+        {
+            _game.Host.RunFrames(gaps[i]);
+            _game.Texts.ShowAmount(_place, _place.Position, amounts[i], Gold);
+        }
+
+        var texts = _game.RisingTexts();
+        texts.Sort(static (a, b) => b.Age.CompareTo(a.Age));
+        Assert.Equal(shown, texts.Select(static text => text.floatingText.Text));
+    }
+
+    [Fact]
+    public void Catches_of_different_sources_keep_their_own_texts()
+    {
+        var other = _game.Host.Graph.CreateNode("Other box");
+
+        _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+        _game.Texts.ShowAmount(other, _place.Position, 2f, Gold);
+        _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+
+        Assert.Equal(["+ 2", "+ 2"], _game.RisingTexts().Select(static text => text.floatingText.Text).Order());
+    }
+
+    [Fact]
+    public void More_sources_than_the_pool_holds_retire_the_oldest_texts_and_the_pool_never_grows()
+    {
+        var sources = new List<SceneNode>();
+        for (var i = 0; i < FloatingTextManager.MaxLiveTexts + 3; i++)
+        {
+            sources.Add(_game.Host.Graph.CreateNode("Box " + i));
+            _game.Texts.ShowAmount(sources[i], _place.Position, i, Gold);
+            _game.Host.RunFrames(1);
+        }
+
+        var live = _game.RisingTexts();
+        Assert.Equal(FloatingTextManager.MaxLiveTexts, live.Count);
+        Assert.Equal(sources.Skip(3), live.Select(static text => text.Source).OrderBy(source => sources.IndexOf((SceneNode)source!)));
+        Assert.Equal(FloatingTextManager.PreparedTexts, _game.Texts.floatingPool.Count() + _game.Texts.floatingPool.CurrentAmount());
         _game.Seconds(1.1f);
         Assert.Empty(_game.RisingTexts());
+    }
+
+    [Fact]
+    public void A_stream_of_catches_never_stacks_two_clear_texts_closer_than_a_line()
+    {
+        for (var frame = 0; frame < 180; frame++)
+        {
+            _game.Texts.ShowAmount(_place, _place.Position, 1f, Gold);
+            _game.Host.RunFrames(1);
+            var clear = _game.RisingTexts().Where(static text => text.floatingText.Color.a >= 0.5f).ToList();
+            foreach (var a in clear)
+                foreach (var b in clear)
+                    if (a != b)
+                        Assert.True(MathF.Abs(a.floatingText.Position.Y - b.floatingText.Position.Y) >= BoxTemplates.FloatingTextFontSize,
+                            $"frame {frame}: texts at {a.floatingText.Position.Y} and {b.floatingText.Position.Y}");
+        }
     }
 }

@@ -99,14 +99,13 @@ public sealed class MultiplierBoxTests : IDisposable
     {
         var place = _game.Host.Graph.CreateNode("Catch");
         place.Position = _game.Boxes()[2].Node.Position;
-        const string text = "+ 2";
         _game.Coins.CreateCoin(place, 2.5f, ColorRGBA.White, Vector3.Zero, Vector3.One * 3f);
-        _game.Texts.CreateText(place.Position, text, ColorRGBA.White);
+        _game.Texts.ShowAmount(place, place.Position, 2f, ColorRGBA.White);
         _game.Seconds(1.5f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _game.Coins.CreateCoin(place, 2.5f, ColorRGBA.White, Vector3.Zero, Vector3.One * 3f);
-        _game.Texts.CreateText(place.Position, text, ColorRGBA.White);
+        _game.Texts.ShowAmount(place, place.Position, 2f, ColorRGBA.White);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The coin's "2.5" is about 30 bytes; a routine, a tween or a closure would be far more.

@@ -45,6 +45,15 @@ public sealed class IncomeContentTests
         }
     }
 
+    // The three upgrade buttons sit side by side: their titles read alike, a capital then small letters.
+    [Fact]
+    public void The_upgrade_button_titles_share_one_case()
+    {
+        string[] titles = [UpgradeLoader.LoadIncomeDefault().displayName, new UpgradeWeaponPowerUI().DisplayName(), new UpgradeWeaponSpeedUI().DisplayName()];
+
+        foreach (var title in titles) Assert.Equal(char.ToUpperInvariant(title[0]) + title[1..].ToLowerInvariant(), title);
+    }
+
     // Each case damages the valid file once: `find` is replaced by `replacement` (an empty `find` replaces the whole
     // file). The loader must refuse it, naming income.json, the field (none for the whole file) and the words given.
     [Theory]
