@@ -2,7 +2,6 @@ using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Input;
-using Pixelfall.Platform.Logging;
 using Pixelfall.Platform.Raylib;
 
 namespace Pixelfall;
@@ -27,7 +26,6 @@ public sealed class BackendSet : IDisposable
     {
         var window = new RaylibWindow(new RaylibWindowSettings(Product.CanvasWidth, Product.CanvasHeight, Product.WindowTitle));
         var audio = RaylibAudioBackend.TryCreate();
-        if (audio is null) Log.Info("No audio device: the game plays silently.");
         var backends = new HostBackends(new RaylibRenderBackend(window), scriptedPointer ? new ScriptedInput() : new RaylibInput(window), audio ?? new SilentAudioBackend(), window);
         return new BackendSet(backends, window);
     }
@@ -39,6 +37,7 @@ public sealed class BackendSet : IDisposable
     public void Dispose()
     {
         Backends.Audio.Dispose();
+        (Backends.Input as IDisposable)?.Dispose();
         Backends.Renderer.Dispose();
         _window?.Dispose();
     }
