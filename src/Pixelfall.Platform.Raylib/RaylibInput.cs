@@ -7,13 +7,16 @@ namespace Pixelfall.Platform.Raylib;
 /// <summary>
 /// The finger is the held left mouse button, or the first touch where there is one; a click quicker than a frame
 /// counts too (see <see cref="X11ButtonTaps"/>). Positions come back through the letterbox in canvas pixels.
-/// Poll also handles the window's own key: F11 toggles fullscreen.
+/// A key counts as pressed from raylib's queue of presses as well, which keeps one released again before the
+/// poll. Poll also handles the window's own key: F11 toggles fullscreen.
 /// </summary>
 public sealed class RaylibInput : IInputBackend, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly X11ButtonTaps? _taps = X11ButtonTaps.TryOpen();
     private PointerEdges _edges;
+    // By raylib key code, the keys its queue held at this poll.
+    private readonly bool[] _queuedPresses = new bool[512];
 
     public RaylibInput(RaylibWindow window) => _window = window;
 
@@ -32,10 +35,19 @@ public sealed class RaylibInput : IInputBackend, IDisposable
         var windowPoint = touched ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
         PointerPosition = _window.Letterbox.WindowToCanvas(windowPoint);
 
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+        Array.Clear(_queuedPresses);
+        for (var code = Rl.GetKeyPressed(); code > 0; code = Rl.GetKeyPressed())
+            if (code < _queuedPresses.Length) _queuedPresses[code] = true;
+
+        if (IsKeyPressed(Key.F11)) _window.ToggleFullscreen();
     }
 
-    public bool IsKeyPressed(Key key) => Rl.IsKeyPressed(key.ToRaylib());
+    public bool IsKeyPressed(Key key)
+    {
+        var raylibKey = key.ToRaylib();
+        return Rl.IsKeyPressed(raylibKey) || _queuedPresses[(int)raylibKey];
+    }
+
     public bool IsKeyDown(Key key) => Rl.IsKeyDown(key.ToRaylib());
 
     public void Dispose() => _taps?.Dispose();
