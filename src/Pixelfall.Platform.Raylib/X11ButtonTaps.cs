@@ -59,12 +59,12 @@ internal sealed unsafe class X11ButtonTaps : IDisposable
         {
             XNextEvent(_display, xEvent);
             var cookie = (EventCookie*)xEvent;
-            if (cookie->Type != GenericEvent || cookie->Extension != _inputOpcode || XGetEventData(_display, cookie) == 0) continue;
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _inputOpcode || XGetEventData(_display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->EventType == RawButtonPress) _pressed = true;
-                else if (cookie->EventType == RawButtonRelease && _pressed) _released = true;
+                if (cookie->Header.EventType == RawButtonPress) _pressed = true;
+                else if (cookie->Header.EventType == RawButtonRelease && _pressed) _released = true;
             }
             XFreeEventData(_display, cookie);
         }
@@ -98,8 +98,9 @@ internal sealed unsafe class X11ButtonTaps : IDisposable
         return true;
     }
 
+    // The fields every extension event begins with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct EventHeader
     {
         public int Type;
         public nuint Serial;
@@ -107,6 +108,12 @@ internal sealed unsafe class X11ButtonTaps : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public EventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -114,12 +121,7 @@ internal sealed unsafe class X11ButtonTaps : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public EventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
