@@ -8,6 +8,7 @@ cd "$(dirname "$0")"
 need_apt=()
 command -v xvfb-run >/dev/null 2>&1 || need_apt+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_apt+=(xauth)
+command -v xdotool >/dev/null 2>&1 || need_apt+=(xdotool)
 ls /usr/lib/*-linux-gnu/dri/swrast_dri.so >/dev/null 2>&1 || need_apt+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need_apt+=(libgl1)
 dpkg -s libasound2 >/dev/null 2>&1 || dpkg -s libasound2t64 >/dev/null 2>&1 || need_apt+=(libasound2)
