@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs the whole test suite on a fresh machine with only the .NET SDK: installs the Debian packages the
 # window tests need when they are missing (with sudo when not root), then runs dotnet test.
-# Arguments go on to dotnet test, e.g. ./test.sh --filter Category!=Window
+# Arguments go on to dotnet test, e.g. ./test.sh --filter FullyQualifiedName~BackKey
 set -euo pipefail
 cd "$(dirname "$0")"
 

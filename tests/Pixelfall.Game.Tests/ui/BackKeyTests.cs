@@ -58,6 +58,7 @@ public sealed class BackKeyTests : IDisposable
     [Fact]
     public void Escape_on_the_quit_question_plays_on_and_its_answer_quits()
     {
+        // The question, then Escape again on it.
         Back();
         Back();
         Assert.Null(ShownPopout());
