@@ -25,10 +25,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static IAudioBackend? TryCreate(int voicesPerClip = DefaultVoicesPerClip)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voicesPerClip);
-        RaylibTraceLog.KeepToWarnings();
+        AlsaErrorOutput.Silence();
+        // A missing device is said once, below, in our own log.
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
         Rl.InitAudioDevice();
+        RaylibTraceLog.KeepToWarnings();
         if (Rl.IsAudioDeviceReady()) return new RaylibAudioBackend(voicesPerClip);
-        Log.Warning("No audio device could be opened; the game goes on without sound.");
+        Log.Info("No audio device could be opened: sound is off.");
         return null;
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Pixelfall.Platform.Input;
+using Pixelfall.Platform.Logging;
 using Raylib_cs;
 
 namespace Pixelfall.Platform.Raylib;
@@ -31,8 +32,10 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
 
-        if (settings.WindowWidth <= 0 || settings.WindowHeight <= 0) ShrinkToMonitor();
         Rl.SetWindowMinSize(CanvasWidth / 4, CanvasHeight / 4);
+        if (settings.Placement is { } placement && LiesOnAMonitor(placement)) Place(placement);
+        else if (settings.WindowWidth <= 0 || settings.WindowHeight <= 0) ShrinkToMonitor();
+        WindowIcon.Apply();
         Rl.SetExitKey(KeyboardKey.Null);
 
         _terminateSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnTerminateSignal);
@@ -50,6 +53,17 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
     public bool InBackground => Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
 
     public float MeasuredFrameSeconds => Rl.GetFrameTime();
+
+    /// <summary>Where the window stands now; none while it is fullscreen or minimized, which are not kept.</summary>
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (Rl.IsWindowFullscreen() || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowMinimized()) return null;
+            var position = Rl.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+    }
 
     public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(Math.Max(framesPerSecond, 0));
 
@@ -69,6 +83,28 @@ public sealed class RaylibWindow : IAppWindow, IDisposable
         // Keep the process alive: the host reports pause, then quit, and exits by itself.
         context.Cancel = true;
         _terminateRequested = true;
+    }
+
+    // A window kept from another monitor setup could open out of reach: it must fit within one monitor.
+    private bool LiesOnAMonitor(WindowPlacement placement)
+    {
+        for (var monitor = 0; monitor < Rl.GetMonitorCount(); monitor++)
+        {
+            var origin = Rl.GetMonitorPosition(monitor);
+            var (left, top) = ((int)origin.X, (int)origin.Y);
+            if (placement.X >= left && placement.Y >= top
+                && placement.X + placement.Width <= left + Rl.GetMonitorWidth(monitor)
+                && placement.Y + placement.Height <= top + Rl.GetMonitorHeight(monitor))
+                return true;
+        }
+        Log.Warning($"The kept window place {placement.Width}x{placement.Height} at {placement.X},{placement.Y} is off every monitor; the window opens at its first place.");
+        return false;
+    }
+
+    private static void Place(WindowPlacement placement)
+    {
+        Rl.SetWindowSize(placement.Width, placement.Height);
+        Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
     // A portrait canvas is taller than many screens; keep the whole window on the monitor.

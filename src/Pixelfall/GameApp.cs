@@ -108,7 +108,7 @@ public static class GameApp
         var content = Task.Run(() => GameContent.Load(levelsFolder));
         var sounds = Task.Run(static () => SoundLibrary.Render(SoundRecipes.All));
         var opening = Task.Run(() => SaveStore.Open(saveFolder));
-        using var backends = OpenBackends(options, opening);
+        using var backends = OpenBackends(options, saveFolder, opening);
         using var store = opening.GetAwaiter().GetResult();
         var (levels, weapons) = content.GetAwaiter().GetResult();
         if (options.Level is { } level && levels.Find(level) is null)
@@ -142,11 +142,11 @@ public static class GameApp
     }
 
     // A window that cannot open ends the run; the store opened beside it is closed first.
-    private static BackendSet OpenBackends(AppOptions options, Task<SaveStore> opening)
+    private static BackendSet OpenBackends(AppOptions options, string saveFolder, Task<SaveStore> opening)
     {
         try
         {
-            return options.Headless ? BackendSet.Headless() : BackendSet.Window(scriptedPointer: options.Autoplay);
+            return options.Headless ? BackendSet.Headless() : BackendSet.Window(WindowPlacementFile.PathIn(saveFolder), scriptedPointer: options.Autoplay);
         }
         catch
         {

@@ -104,7 +104,7 @@ public sealed class UiWindowTests
     private static (int ExitCode, string Output) RunProbeUnderXvfb(string shot, string store, params string[] mode)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
-            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as .ci/run does.");
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as ./test.sh does.");
         var probe = typeof(UiWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(attribute => attribute.Key == "UiShotProbePath").Value!;
         var start = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

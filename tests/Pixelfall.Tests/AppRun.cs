@@ -81,7 +81,7 @@ public static class AppRun
     public static Result GameUnderXvfb(params string[] arguments)
     {
         if (!File.Exists("/usr/bin/xvfb-run"))
-            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as .ci/run does.");
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (apt-get install -y xvfb libgl1-mesa-dri), as ./test.sh does.");
         var prefix = new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", AppDll };
         return Start("/usr/bin/xvfb-run", prefix.Concat(arguments), TimeSpan.FromMinutes(3));
     }

@@ -12,12 +12,14 @@ public sealed class ScriptedInput : IInputBackend
     private readonly HashSet<Key> _pressedNext = new();
     private readonly HashSet<Key> _pressed = new();
     private bool _heldNext;
+    private bool _tapNext;
     private Vector2 _positionNext;
+    private PointerEdges _edges;
 
     public Vector2 PointerPosition { get; private set; }
-    public bool PointerHeld { get; private set; }
-    public bool PointerPressed { get; private set; }
-    public bool PointerReleased { get; private set; }
+    public bool PointerHeld => _edges.Held;
+    public bool PointerPressed => _edges.Pressed;
+    public bool PointerReleased => _edges.Released;
 
     public void SetPointer(Vector2 position, bool held)
     {
@@ -25,13 +27,20 @@ public sealed class ScriptedInput : IInputBackend
         _heldNext = held;
     }
 
+    /// <summary>A press and release at the position, both before the next frame, as a touchpad tap gives.</summary>
+    public void Tap(Vector2 position)
+    {
+        _positionNext = position;
+        _heldNext = false;
+        _tapNext = true;
+    }
+
     public void PressKey(Key key) => _pressedNext.Add(key);
 
     public void Poll()
     {
-        PointerPressed = _heldNext && !PointerHeld;
-        PointerReleased = !_heldNext && PointerHeld;
-        PointerHeld = _heldNext;
+        _edges.Step(_heldNext, _tapNext);
+        _tapNext = false;
         PointerPosition = _positionNext;
         _pressed.Clear();
         _down.Clear();

@@ -41,6 +41,21 @@ public sealed class UiPointerTests : IDisposable
         Assert.Equal(clicks, _clicks);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_tap_quicker_than_a_frame_clicks_the_button_under_it(bool over, int clicks)
+    {
+        var button = Button();
+
+        _test.Input.Tap(over ? Centre : Corner);
+        _test.Host.RunFrames(1);
+
+        Assert.Equal(clicks, _clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(_test.Host.Ui.PressTakenByUi);
+    }
+
     [Fact]
     public void A_button_that_is_not_interactable_or_under_a_group_that_holds_input_back_does_not_click()
     {

@@ -42,6 +42,7 @@ public static class GlobalTemplate
         boosters.uiParent = Array.Find(screens.screens, screen => screen is GameplayScreen)?.Node.FindChild(GameplayScreenTemplate.BoosterBar);
         AddUnlockProgress(root, weapons, screens);
         AddPopoutManager(root, colors);
+        root.Graph.CreateNode(nameof(BackKey), root).AddComponent(new BackKey());
     }
 
     // The bar hangs on the gameplay screen, so it shows and fades with it.

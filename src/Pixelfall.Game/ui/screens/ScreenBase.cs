@@ -16,6 +16,9 @@ public abstract class ScreenBase : Component
 
     public abstract ScreenType GetScreenType();
 
+    /// <summary>The button that leaves this screen, which the back key presses; none where only play moves on.</summary>
+    public virtual UiButton? BackButton => null;
+
     protected virtual void OnActivateAction() { }
     protected virtual void OnDeactivateAction() { }
     protected virtual void SetupScreen() { }

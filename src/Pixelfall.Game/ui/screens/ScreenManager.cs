@@ -56,6 +56,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     public void ChangeScreen(ScreenType screenTarget, float delay) =>
         StartTask(Invoker.WaitAndInvoke(() => ChangeScreen(screenTarget), delay));
 
+    /// <summary>The shown screen, if any.</summary>
+    public ScreenBase? Current => _screensPerType.GetValueOrDefault(currentScreen);
+
     /// <summary>The screen of the type if there is one and it is a T; null otherwise.</summary>
     public T? GetScreen<T>(ScreenType screenTarget) where T : ScreenBase =>
         _screensPerType.GetValueOrDefault(screenTarget) as T;

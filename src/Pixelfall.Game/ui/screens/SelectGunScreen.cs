@@ -24,6 +24,8 @@ public sealed class SelectGunScreen : ScreenBase
 
     public override ScreenType GetScreenType() => ScreenType.SelectGun;
 
+    public override UiButton? BackButton => closeButton;
+
     protected override void SetupScreen()
     {
         closeButton.Clicked += OnCloseButton;

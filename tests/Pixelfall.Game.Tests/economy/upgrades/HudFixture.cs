@@ -65,11 +65,20 @@ public sealed class HudFixture : IDisposable
         Boot();
     }
 
-    /// <summary>A press and release at the centre of the control, through the pointer as a player makes it.</summary>
-    public void Tap(UiButton button)
+    /// <summary>
+    /// A press and release at the centre of the control, through the pointer as a player makes it; a quick one
+    /// goes down and up before the next frame, as a touchpad tap does.
+    /// </summary>
+    public void Tap(UiButton button, bool quick = false)
     {
         var rect = button.GetComponent<UiRect>()!.CanvasRect;
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        if (quick)
+        {
+            Input.Tap(centre);
+            Host.RunFrames(1);
+            return;
+        }
         Input.SetPointer(centre, held: true);
         Host.RunFrames(1);
         Input.SetPointer(centre, held: false);

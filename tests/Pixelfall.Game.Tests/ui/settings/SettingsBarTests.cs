@@ -52,16 +52,18 @@ public sealed class SettingsBarTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Switch.Audio)]
-    [InlineData(Switch.Haptics)]
-    public void Each_tap_flips_the_stored_switch_and_its_icon(Switch which)
+    [InlineData(Switch.Audio, false)]
+    [InlineData(Switch.Haptics, false)]
+    [InlineData(Switch.Audio, true)]
+    [InlineData(Switch.Haptics, true)]
+    public void Each_tap_flips_the_stored_switch_and_its_icon_even_one_quicker_than_a_frame(Switch which, bool quick)
     {
         AssertShows(which, on: true);
 
-        _hud.Tap(Toggle(which).button);
+        _hud.Tap(Toggle(which).button, quick);
         AssertShows(which, on: false);
 
-        _hud.Tap(Toggle(which).button);
+        _hud.Tap(Toggle(which).button, quick);
         AssertShows(which, on: true);
     }
 
