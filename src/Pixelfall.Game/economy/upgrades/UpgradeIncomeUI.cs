@@ -15,6 +15,12 @@ public sealed class UpgradeIncomeUI : UpgradeUI
     public override bool CanAfford() => upgrade.CanAfford();
     public override bool CanUpgrade() => upgrade.CanUpgrade();
 
+    public override float NextLevelGain()
+    {
+        var level = upgrade.GetLevel();
+        return IsMaxLevel() ? 1f : UpgradeGain.Of(upgrade.Value(level), upgrade.Value(level + 1));
+    }
+
     public override void OnUpgrade()
     {
         if (!CanUpgrade()) return;

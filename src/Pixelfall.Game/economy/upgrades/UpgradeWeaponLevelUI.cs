@@ -20,6 +20,16 @@ public abstract class UpgradeWeaponLevelUI : UpgradeUI
     public override bool CanAfford() => GetCost() <= PlayerWallet.instance!.GetMoney();
     public override bool CanUpgrade() => !IsMaxLevel() && CanAfford();
 
+    // Power raises the damage and, on guns that have one, the blast radius; speed shortens the interval between shots.
+    public override float NextLevelGain()
+    {
+        if (IsMaxLevel()) return 1f;
+        var tree = Save()!.stats.tree;
+        return UpgradeType == WeaponUpgradeType.Speed
+            ? UpgradeGain.Of(tree.shootSpeed.GetValue(1), tree.shootSpeed.GetValue())
+            : UpgradeGain.Of(tree.powerDamage.GetValue(), tree.powerDamage.GetValue(1)) * UpgradeGain.Of(tree.radius.GetValue(), tree.radius.GetValue(1));
+    }
+
     public override void OnUpgrade()
     {
         if (!CanUpgrade()) return;
