@@ -18,7 +18,8 @@ public sealed class UpgradeIncomeUI : UpgradeUI
     public override float NextLevelGain()
     {
         var level = upgrade.GetLevel();
-        return IsMaxLevel() ? 1f : UpgradeGain.Of(upgrade.Value(level), upgrade.Value(level + 1));
+        var top = upgrade.GetMaxLevel();
+        return UpgradeGain.PerLevel(upgrade.Value(level), upgrade.Value(top), top - level);
     }
 
     public override void OnUpgrade()

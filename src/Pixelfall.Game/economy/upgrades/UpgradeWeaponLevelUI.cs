@@ -23,11 +23,14 @@ public abstract class UpgradeWeaponLevelUI : UpgradeUI
     // Power raises the damage and, on guns that have one, the blast radius; speed shortens the interval between shots.
     public override float NextLevelGain()
     {
-        if (IsMaxLevel()) return 1f;
-        var tree = Save()!.stats.tree;
-        return UpgradeType == WeaponUpgradeType.Speed
-            ? UpgradeGain.Of(tree.shootSpeed.GetValue(1), tree.shootSpeed.GetValue())
-            : UpgradeGain.Of(tree.powerDamage.GetValue(), tree.powerDamage.GetValue(1)) * UpgradeGain.Of(tree.radius.GetValue(), tree.radius.GetValue(1));
+        if (Save() is not { } save) return 1f;
+        var level = save.GetCurrentLevel(UpgradeType);
+        var top = save.GetMaxLevel(UpgradeType);
+        var tree = save.stats.tree;
+        if (UpgradeType == WeaponUpgradeType.Speed)
+            return UpgradeGain.PerLevel(1f / tree.shootSpeed.GetValueAtLevel(level), 1f / tree.shootSpeed.GetValueAtLevel(top), top - level);
+        return UpgradeGain.PerLevel(tree.powerDamage.GetValueAtLevel(level), tree.powerDamage.GetValueAtLevel(top), top - level)
+               * UpgradeGain.PerLevel(tree.radius.GetValueAtLevel(level), tree.radius.GetValueAtLevel(top), top - level);
     }
 
     public override void OnUpgrade()

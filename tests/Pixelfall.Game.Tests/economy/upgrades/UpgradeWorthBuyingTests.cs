@@ -26,13 +26,16 @@ public sealed class UpgradeWorthBuyingTests
         Assert.True(expected is null ? chosen is null : ReferenceEquals(chosen, upgrades[expected.Value]), why);
     }
 
+    // A value rounded to hundredths may stand still for a level; the gain is the average step to the top.
     [Theory]
-    [InlineData(2f, 3f, 1.5f)]
-    [InlineData(0.1f, 0.05f, 1f)]
-    [InlineData(0f, 4f, 1f)]
-    [InlineData(-1f, 2f, 1f)]
-    public void A_gain_is_the_growth_of_a_positive_value_and_never_below_1(float now, float next, float gain) =>
-        Assert.Equal(gain, UpgradeGain.Of(now, next), 4);
+    [InlineData(2f, 8f, 2, 2f)]
+    [InlineData(10f, 20f, 1, 2f)]
+    [InlineData(5f, 5f, 3, 1f)]
+    [InlineData(0f, 4f, 3, 1f)]
+    [InlineData(-1f, 2f, 3, 1f)]
+    [InlineData(2f, 8f, 0, 1f)]
+    public void A_gain_is_the_average_growth_per_level_of_a_positive_value_to_the_top(float now, float top, int levelsLeft, float gain) =>
+        Assert.Equal(gain, UpgradeGain.PerLevel(now, top, levelsLeft), 4);
 
     private sealed class PricedUpgrade(bool canBuy, float gain, float price) : UpgradeUI
     {
