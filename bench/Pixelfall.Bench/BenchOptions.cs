@@ -29,8 +29,14 @@ public sealed record BenchOptions
     /// <summary>Child mode for the start-up figure: open a bare window, draw one frame, say so and exit.</summary>
     public bool BareWindow { get; init; }
 
+    /// <summary>Levels of the pace report to play from a fresh store with the built-in player, instead of the full run; 0 for none.</summary>
+    public int PaceLevels { get; init; }
+
     /// <summary>Sessions of the largest level to play while tallying allocations by type, instead of the full run; 0 for none.</summary>
     public int AllocationProfileFrames { get; init; }
+
+    /// <summary>The pace report's levels unless told otherwise: the first twenty wins, from level 1.</summary>
+    public const int DefaultPaceLevels = 20;
 
     public static BenchOptions? Parse(string[] args, TextWriter errors)
     {
@@ -40,6 +46,7 @@ public sealed record BenchOptions
             var name = args[i];
             if (name == "--bare-window") { options = options with { BareWindow = true }; continue; }
             if (name == "--boosters") { options = options with { Boosters = true }; continue; }
+            if (name == "--pace") { options = options with { PaceLevels = DefaultPaceLevels }; continue; }
             if (name == "--bare-threads") { options = options with { BarePhysics = options.BarePhysics with { MultiThread = true } }; continue; }
             if (i + 1 >= args.Length) { errors.WriteLine($"pixelfall-bench: {name} needs a value"); return null; }
             var value = args[++i];
@@ -52,6 +59,7 @@ public sealed record BenchOptions
                 case "--alloc-warmup" when int.TryParse(value, out var allocationWarmup) && allocationWarmup >= 0:
                     options = options with { AllocationWarmupFrames = allocationWarmup }; break;
                 case "--only" when value is "simulation" or "rendering" or "startup" or "soak": options = options with { Only = value }; break;
+                case "--pace-levels" when int.TryParse(value, out var paced) && paced > 0: options = options with { PaceLevels = paced }; break;
                 case "--alloc-profile" when int.TryParse(value, out var profiled) && profiled > 0:
                     options = options with { AllocationProfileFrames = profiled }; break;
                 case "--bare-iterations" when value.Split(',') is [var solver, var relaxation]
@@ -61,7 +69,7 @@ public sealed record BenchOptions
                 case "--soak-minutes" when double.TryParse(value, System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0:
                     options = options with { SoakMinutes = minutes }; break;
                 default:
-                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|rendering|startup|soak, --alloc-profile SESSIONS, --bare-threads, --bare-iterations S,R");
+                    errors.WriteLine($"pixelfall-bench: bad option {name} {value}; options: --out FILE, --runs N, --frames N, --warmup N, --alloc-warmup N, --soak-minutes M, --only simulation|rendering|startup|soak, --alloc-profile SESSIONS, --pace, --pace-levels N, --bare-threads, --bare-iterations S,R");
                     return null;
             }
         }

@@ -66,7 +66,10 @@ public sealed class WindowSmokeTests
         Assert.True(CountNear(picture, picture.Height / 2, picture.Height, (0xD8, 0xE0, 0xF0)) > 300, "the held joystick is missing");
         // The gameplay screen: the coin of the money label at the top left, the upgrade buttons along the foot.
         Assert.True(CountNear(picture, 0, 90, (0xFF, 0xCC, 0x33)) > 200, "the money label's coin is missing");
-        Assert.True(CountNear(picture, picture.Height - 170, picture.Height, (0x38, 0xB7, 0x64)) > 5000, "the upgrade buttons are missing");
+        // Green where the player can buy, slate where it cannot: the player spends as soon as it can.
+        var buttons = CountNear(picture, picture.Height - 170, picture.Height, (0x38, 0xB7, 0x64))
+                      + CountNear(picture, picture.Height - 170, picture.Height, (0x56, 0x6C, 0x86));
+        Assert.True(buttons > 5000, "the upgrade buttons are missing");
     }
 
     [Fact]

@@ -23,17 +23,32 @@ public sealed class UnevenFrameLevelLoopTests
         using var log = new LogRecorder();
         using var game = new PlayableLevelFixture(autoplay: true, frames: new UnevenFrames(seed));
         var played = new List<string>();
-
-        for (var level = 0; level < 2; level++)
+        // The player spends while it plays, so a level's pay is the sum of the wallet's rises.
+        var paid = 0f;
+        var last = PlayerWallet.instance!.GetMoney();
+        void Count(float money)
         {
-            var scene = game.Host.Graph.ActiveScene.Name;
-            var money = PlayerWallet.instance!.GetMoney();
-            BreakSlowly(game);
+            paid += MathF.Max(money - last, 0f);
+            last = money;
+        }
+        PlayerWallet.OnSetMoney += Count;
+        try
+        {
+            for (var level = 0; level < 2; level++)
+            {
+                var scene = game.Host.Graph.ActiveScene.Name;
+                paid = 0f;
+                BreakSlowly(game);
 
-            Assert.True(game.Host.RunUntil(() => game.Host.Graph.ActiveScene.Name != scene, maxFrames: 600), $"{scene} was never left");
-            Assert.True(PlayerWallet.instance!.GetMoney() > money, $"{scene} paid nothing");
-            played.Add(scene);
-            game.Frames(2); // the next level starts: its pools are made
+                Assert.True(game.Host.RunUntil(() => game.Host.Graph.ActiveScene.Name != scene, maxFrames: 600), $"{scene} was never left");
+                Assert.True(paid > 0f, $"{scene} paid nothing");
+                played.Add(scene);
+                game.Frames(2); // the next level starts: its pools are made
+            }
+        }
+        finally
+        {
+            PlayerWallet.OnSetMoney -= Count;
         }
         game.Frames(120);
 

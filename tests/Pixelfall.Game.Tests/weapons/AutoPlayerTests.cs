@@ -1,6 +1,7 @@
 using Global;
 using Level;
 using Pixelfall.Platform.Input;
+using Players;
 using UI;
 using Weapons;
 
@@ -49,6 +50,22 @@ public sealed class AutoPlayerTests
         game.Frames(3000);
 
         Assert.True(total - first.pixels.Count > total * 3 / 4, $"{total - first.pixels.Count} of {total} broke");
+    }
+
+    [Fact]
+    public void With_money_to_spend_the_built_in_player_buys_upgrades_and_goes_on_breaking_pixels()
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, seed: 7, money: 400f);
+        var pixels = game.Pixels;
+        var total = pixels.pixels.Count;
+
+        game.Frames(1200);
+
+        var store = game.Host.Store;
+        var levelsBought = store.GetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power)) + store.GetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed));
+        Assert.True(levelsBought > 0, "no gun level was bought");
+        Assert.True(PlayerWallet.instance!.GetMoney() < 400f, "nothing was paid for");
+        Assert.True(total - pixels.pixels.Count > total / 5, $"only {total - pixels.pixels.Count} of {total} broke after the purchases");
     }
 
     // Only the pixels of the two grid columns of one texel column are left, at either edge of the picture or in the middle.

@@ -20,8 +20,9 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="selectedGun">A stored selection, as an older or edited save may hold.</param>
     /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
     /// <param name="seed">Seeds the host's random numbers before the level is built, so the play repeats.</param>
+    /// <param name="money">Money in the wallet before the level, as if earned on earlier ones.</param>
     public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null,
-        int? seed = null)
+        int? seed = null, float money = 0f)
     {
         _test = new TestHost(audio: audio, frames: frames);
         if (seed is { } fixedSeed) _test.Host.Random.Seed(fixedSeed);
@@ -31,6 +32,7 @@ public sealed class PlayableLevelFixture : IDisposable
             _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), gunLevel);
             _test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed), gunLevel);
         }
+        if (money > 0f) _test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, money);
         var levels = LevelCatalog.LoadDefault();
         GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName, Autoplay = autoplay });
         Host.RunFrames(2);

@@ -15,6 +15,13 @@ public sealed class UpgradeIncomeUI : UpgradeUI
     public override bool CanAfford() => upgrade.CanAfford();
     public override bool CanUpgrade() => upgrade.CanUpgrade();
 
+    public override float NextLevelGain()
+    {
+        var level = upgrade.GetLevel();
+        var top = upgrade.GetMaxLevel();
+        return UpgradeGain.PerLevel(upgrade.Value(level), upgrade.Value(top), top - level);
+    }
+
     public override void OnUpgrade()
     {
         if (!CanUpgrade()) return;

@@ -33,6 +33,28 @@ public abstract class UpgradeUI : Component
     public abstract bool CanAfford();
     public abstract bool CanUpgrade();
 
+    /// <summary>How many times over the next level multiplies what the button sells; 1 when it adds nothing.</summary>
+    public abstract float NextLevelGain();
+
+    /// <summary>
+    /// Of the buttons that can buy now, the one whose next level does most for its price, as a player weighs
+    /// them; null when none can buy or none adds anything.
+    /// </summary>
+    public static UpgradeUI? WorthBuying(UpgradeUI[] upgrades)
+    {
+        UpgradeUI? best = null;
+        var bestWorth = 0f;
+        foreach (var upgrade in upgrades)
+        {
+            if (!upgrade.CanUpgrade()) continue;
+            var worth = (upgrade.NextLevelGain() - 1f) / MathF.Max(upgrade.GetCost(), 1f);
+            if (worth <= bestWorth) continue;
+            best = upgrade;
+            bestWorth = worth;
+        }
+        return best;
+    }
+
     /// <summary>The button's click: buys one level with money, or does nothing at all.</summary>
     public abstract void OnUpgrade();
 

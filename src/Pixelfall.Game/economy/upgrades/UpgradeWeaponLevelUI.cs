@@ -20,6 +20,19 @@ public abstract class UpgradeWeaponLevelUI : UpgradeUI
     public override bool CanAfford() => GetCost() <= PlayerWallet.instance!.GetMoney();
     public override bool CanUpgrade() => !IsMaxLevel() && CanAfford();
 
+    // Power raises the damage and, on guns that have one, the blast radius; speed shortens the interval between shots.
+    public override float NextLevelGain()
+    {
+        if (Save() is not { } save) return 1f;
+        var level = save.GetCurrentLevel(UpgradeType);
+        var top = save.GetMaxLevel(UpgradeType);
+        var tree = save.stats.tree;
+        if (UpgradeType == WeaponUpgradeType.Speed)
+            return UpgradeGain.PerLevel(1f / tree.shootSpeed.GetValueAtLevel(level), 1f / tree.shootSpeed.GetValueAtLevel(top), top - level);
+        return UpgradeGain.PerLevel(tree.powerDamage.GetValueAtLevel(level), tree.powerDamage.GetValueAtLevel(top), top - level)
+               * UpgradeGain.PerLevel(tree.radius.GetValueAtLevel(level), tree.radius.GetValueAtLevel(top), top - level);
+    }
+
     public override void OnUpgrade()
     {
         if (!CanUpgrade()) return;

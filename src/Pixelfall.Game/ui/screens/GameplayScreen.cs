@@ -109,6 +109,9 @@ public sealed class GameplayScreen : ScreenBase
         foreach (var upgrade in upgrades) upgrade.RefreshUI();
     }
 
+    /// <summary>The upgrade button a player would tap now, or null when nothing is worth buying or can be.</summary>
+    public UiButton? UpgradeWorthBuying() => UpgradeUI.WorthBuying(upgrades)?.button;
+
     public void ModifyButton(ButtonType buttonType, bool value)
     {
         if (value) ShowButton(buttonType);

@@ -1,3 +1,4 @@
+using Global;
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Input;
@@ -14,7 +15,8 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. It says yes to every offer (`OfferTaker`): the new gun, a gold skin, a booster.
+/// shows, it taps NEXT. It says yes to every offer (`OfferTaker`): the new gun, a gold skin, a booster; and
+/// whenever an upgrade can be bought it taps the one that does most for its price, as a player would.
 /// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -37,6 +39,12 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds the new-gun button, and then a popout, are left to show before they are tapped.</summary>
     public float offerSeconds = 1f;
 
+    /// <summary>Seconds a held finger the gun has not taken stays down before it is lifted to press again.</summary>
+    public float unheededSeconds = 0.1f;
+
+    /// <summary>Seconds the finger takes from the picture to an upgrade button before it taps it.</summary>
+    public float upgradeSeconds = 0.25f;
+
     private ScriptedInput? _input;
     private readonly LiveColumns _columns = new();
     private Vector2 _pointer;
@@ -47,6 +55,9 @@ public sealed class AutoPlayer : Component
     private float _untilRetarget;
     private float _victoryShownFor;
     private float _offerShownFor;
+    private float _upgradeWaitedFor;
+    private bool _fingerOnButton;
+    private float _unheededFor;
 
     protected override void Start()
     {
@@ -64,7 +75,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (TapOffer()) return;
+        if (TapOffer() || TapUpgrade()) return;
         var pixels = PixelController.instance;
         if (pixels is null || !pixels.ContainsPixels() || Camera.Main is not { } camera)
         {
@@ -76,6 +87,16 @@ public sealed class AutoPlayer : Component
         {
             _untilRetarget = retargetSeconds;
             Retarget(pixels, camera);
+        }
+        // Back from a button, the finger comes up over the picture first; and a press the gun did not take (it
+        // began while the interface held the pointer) is lifted and made again.
+        _unheededFor = _input!.PointerHeld && GameManager.instance?.joystickController == false ? _unheededFor + Host.Clock.DeltaTime : 0f;
+        if (_fingerOnButton || _unheededFor > unheededSeconds)
+        {
+            _fingerOnButton = false;
+            _unheededFor = 0f;
+            _input.SetPointer(_pointer, false);
+            return;
         }
         var sway = MathF.Sin(Host.Clock.Time * 2.7f);
         var aim = _targetX + sway * (sway < 0f ? _swayLeft : _swayRight);
@@ -126,10 +147,34 @@ public sealed class AutoPlayer : Component
             return false;
         }
         _offerShownFor += Host.Clock.DeltaTime;
-        var centre = Centre(button.Node.GetComponent<UiRect>()!.CanvasRect);
-        // Up first if the finger was shooting, then down and up again: a tap.
-        _input!.SetPointer(centre, _offerShownFor >= offerSeconds && !_input.PointerHeld);
+        Tap(button, _offerShownFor >= offerSeconds);
         return true;
+    }
+
+    // Taps the upgrade worth buying while one can be bought; false when none can.
+    private bool TapUpgrade()
+    {
+        var popoutShown = PopoutManager.instance?.IsDisplayed() == true;
+        var button = !popoutShown && ScreenManager.instance is { currentScreen: ScreenType.Gameplay } screens
+            ? screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)?.UpgradeWorthBuying()
+            : null;
+        if (button is not { IsClickable: true })
+        {
+            _upgradeWaitedFor = 0f;
+            return false;
+        }
+        _upgradeWaitedFor += Host.Clock.DeltaTime;
+        Tap(button, _upgradeWaitedFor >= upgradeSeconds);
+        return true;
+    }
+
+    // Up where it is first (a finger that slid to the button while down would drag the gun along), then over
+    // the button, down and up again: a tap.
+    private void Tap(UiButton button, bool ready)
+    {
+        _fingerOnButton = true;
+        if (_input!.PointerHeld) _input.SetPointer(_input.PointerPosition, false);
+        else _input.SetPointer(Centre(button.Node.GetComponent<UiRect>()!.CanvasRect), ready);
     }
 
     private static Vector2 Centre(RectF rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);

@@ -49,6 +49,7 @@ public sealed class CountingUpgradeUI : UpgradeUI
     public override float GetCost() => 0f;
     public override bool CanAfford() => false;
     public override bool CanUpgrade() => false;
+    public override float NextLevelGain() => 1f;
     public override void OnUpgrade() { }
     protected override void RaiseLevel() { }
 }
