@@ -7,7 +7,7 @@ namespace Pixelfall.Game.Tests.level;
 /// <summary>The walls of every shipped layout, and the default one of user levels, against the gun and the falling cubes.</summary>
 public sealed class ShippedLayoutTests
 {
-    private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
+    private static readonly LevelCatalog Catalog = ShippedLevels.Catalog;
     private static readonly WeaponCatalog Guns = WeaponCatalog.LoadDefault();
 
     /// <summary>Room kept above and below the model for the recoil, which kicks it 0.15 down its barrel, and the idle sway.</summary>

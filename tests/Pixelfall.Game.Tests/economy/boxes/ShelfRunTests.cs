@@ -1,5 +1,5 @@
 using System.Numerics;
-using Level;
+using Pixelfall.Game.Tests.level;
 using Pixelfall.Platform.Mathematics;
 
 namespace Pixelfall.Game.Tests.economy.boxes;
@@ -8,8 +8,6 @@ namespace Pixelfall.Game.Tests.economy.boxes;
 [Collection("Host")]
 public sealed class ShelfRunTests
 {
-    private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
-
     /// <summary>Free fall to the boxes takes about 1.4 seconds; a slide down the longest shelf adds about two.</summary>
     private const float LongestRun = 4.5f;
 
@@ -19,15 +17,8 @@ public sealed class ShelfRunTests
     private const float DropRight = 8.6f;
     private const int Drops = 25;
 
-    public static TheoryData<string> SceneNames()
-    {
-        var names = new TheoryData<string>();
-        foreach (var preset in Catalog.Levels) names.Add(preset.sceneName);
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(ShippedLevels.SceneNames), MemberType = typeof(ShippedLevels))]
     public void A_cube_let_go_anywhere_under_the_gun_pays_within_seconds(string sceneName)
     {
         using var game = new BoxFixture(level: sceneName);
