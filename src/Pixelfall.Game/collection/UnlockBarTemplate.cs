@@ -22,9 +22,9 @@ public static class UnlockBarTemplate
 
     public static readonly ColorRGBA TrackFill = new(0.12f, 0.12f, 0.2f, 0.85f);
 
-    public readonly record struct Parts(UiRect Root, TextLabel Text, UiImage Bar);
+    public readonly record struct Widgets(UiRect Root, TextLabel Text, UiImage Bar);
 
-    public static Parts Build(Pixelfall.Platform.Scene.SceneNode gameplayScreen)
+    public static Widgets Build(Pixelfall.Platform.Scene.SceneNode gameplayScreen)
     {
         var root = UiNodes.Rect(gameplayScreen, Name, new Vector2(0.5f, 1f), new Vector2(0f, -UnlockBarTop), UnlockBarSize);
 
@@ -42,6 +42,6 @@ public static class UnlockBarTemplate
         var bar = UiNodes.Image(fill, ScreenStyle.NewGunFill, Order + 2);
         bar.Sliced = true;
         bar.fillAmount = 0f;
-        return new Parts(root, text, bar);
+        return new Widgets(root, text, bar);
     }
 }

@@ -22,7 +22,7 @@ public sealed record LevelLayout
     /// <summary>Texels whose pixels start the level poisoned.</summary>
     public IReadOnlyList<TexelRect> poisoned { get; init; } = Array.Empty<TexelRect>();
 
-    /// <summary>Parts of the picture that move; no texel belongs to two.</summary>
+    /// <summary>Groups of the picture's texels that move; no texel belongs to two.</summary>
     public IReadOnlyList<LayoutMovingGroup> movingGroups { get; init; } = Array.Empty<LayoutMovingGroup>();
 
     public IReadOnlyList<LayoutBomb> bombs { get; init; } = Array.Empty<LayoutBomb>();

@@ -68,7 +68,7 @@ public static class CubeFaces
 }
 
 /// <summary>
-/// The part of each side face (+x, -x, +y, -y) left open by its neighbour, as a depth range of the unit cube
+/// The strip of each side face (+x, -x, +y, -y) left open by its neighbour, as a depth range of the unit cube
 /// (-0.5 to 0.5 is all of it; an empty range hides the face).
 /// </summary>
 public struct SideCover

@@ -14,7 +14,7 @@ public sealed class WeaponPixelManagerTests : IDisposable
     private readonly TestHost _test = new();
     private WeaponManager _weapons = null!;
     private GameplayScreen _screen = null!;
-    private UnlockBarTemplate.Parts _bar;
+    private UnlockBarTemplate.Widgets _bar;
 
     public void Dispose() => _test.Dispose();
 

@@ -32,7 +32,7 @@ public sealed class UiCameraViewTests : IDisposable
         _subject = graph.CreateNode("Subject");
         _subject.Position = new Vector3(0f, -3f, 0f);
         Cube(_subject, Green);
-        Cube(graph.CreateNode("Part", _subject), Blue);
+        Cube(graph.CreateNode("Child", _subject), Blue);
 
         var cameraNode = graph.CreateNode("View Camera");
         cameraNode.Position = new Vector3(0f, -3f, -10f);

@@ -19,7 +19,7 @@ public sealed class UpgradeAd : Component
     public const string DefaultText = "Free";
     public const string FomoText = "Free x{0}";
 
-    /// <summary>The parts of one look.</summary>
+    /// <summary>The nodes and labels that make up one look.</summary>
     public class UpgradeComponents
     {
         public SceneNode go = null!;
