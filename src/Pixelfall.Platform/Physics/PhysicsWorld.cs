@@ -185,7 +185,10 @@ public sealed class PhysicsWorld : IDisposable
         finally { LeaveLibrary(library); }
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the bodies on the mask that the box touches.</summary>
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the bodies on the mask that the box touches, in the order
+    /// they were made.
+    /// </summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<PhysicsBody> results, bool includeTriggers = false)
     {
         ApplyPendingChanges();

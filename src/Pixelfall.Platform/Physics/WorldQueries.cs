@@ -11,6 +11,11 @@ namespace Pixelfall.Platform.Physics;
 /// </summary>
 internal sealed class WorldQueries
 {
+    // Of two bodies nearly as near, the tree's cast may settle on either, by its node order; that order follows
+    // the order bodies woke in, which differs from process to process. So the hit is settled again among the
+    // bodies around it, all measured alike, nearest first and then the body made first, and seeded runs repeat.
+    private const float Slack = 1e-3f;
+
     private readonly DynamicTree _tree;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
@@ -34,6 +39,16 @@ internal sealed class WorldQueries
             hit = default;
             return false;
         }
+        GatherNear(origin + unit * distance, Slack);
+        IDynamicTreeProxy? nearest = null;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is IRayCastable castable && Accepts(candidate)
+                && castable.RayCast(origin, unit, out var candidateNormal, out float candidateDistance)
+                && IsNearer(candidate, candidateDistance, nearest, distance))
+                (nearest, normal, distance) = (candidate, candidateNormal, candidateDistance);
+        }
+        proxy = nearest ?? proxy;
         hit = new RayHit(PhysicsBody.Of(proxy!), origin + unit * distance, normal, distance);
         return true;
     }
@@ -51,6 +66,17 @@ internal sealed class WorldQueries
             hit = default;
             return false;
         }
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        GatherNear(origin + (Vector3)unit * distance, radius + Slack);
+        IDynamicTreeProxy? nearest = null;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is ISweepTestable sweepable && Accepts(candidate)
+                && sweepable.Sweep(in sphere, JQuaternion.Identity, start, unit, out _, out var candidatePoint, out var candidateNormal, out float candidateDistance)
+                && IsNearer(candidate, candidateDistance, nearest, distance))
+                (nearest, pointOnBody, normal, distance) = (candidate, candidatePoint, candidateNormal, candidateDistance);
+        }
+        proxy = nearest ?? proxy;
         // Jitter2's sweep normal points from the moving sphere into the body it meets.
         hit = new RayHit(PhysicsBody.Of(proxy!), pointOnBody, -(Vector3)normal, distance);
         return true;
@@ -74,8 +100,24 @@ internal sealed class WorldQueries
             if (NarrowPhase.Overlap(in box, in shape, in orientation, body.Orientation, in position, body.Position))
                 results.Add(PhysicsBody.Of(body));
         }
+        results.Sort(BodyOrder.ById);
         return results.Count;
     }
+
+    // Every proxy whose box comes within reach of the point, where the tree's hit was found.
+    private void GatherNear(Vector3 point, float reach)
+    {
+        var extent = new Vector3(reach);
+        var bounds = new JBoundingBox(point - extent, point + extent);
+        _candidates.Clear();
+        _tree.Query(_candidates, in bounds);
+    }
+
+    // The tree's own hit is among the candidates and measured again, so all are measured alike.
+    private static bool IsNearer(IDynamicTreeProxy candidate, float candidateDistance, IDynamicTreeProxy? current, float currentDistance) =>
+        current is null
+        || candidateDistance < currentDistance
+        || (candidateDistance == currentDistance && PhysicsBody.Of(candidate).Id < PhysicsBody.Of(current).Id);
 
     private void Use(int layerMask, bool includeTriggers)
     {

@@ -8,21 +8,14 @@ namespace Pixelfall.Game.Tests.level;
 [Collection("Host")]
 public sealed class ShippedLevelBuildTests : IDisposable
 {
-    private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
+    private static readonly LevelCatalog Catalog = ShippedLevels.Catalog;
     private static readonly WeaponCatalog Guns = WeaponCatalog.LoadDefault();
     private readonly TestHost _test = new();
 
     public void Dispose() => _test.Dispose();
 
-    public static TheoryData<string> SceneNames()
-    {
-        var names = new TheoryData<string>();
-        foreach (var preset in Catalog.Levels) names.Add(preset.sceneName);
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(ShippedLevels.SceneNames), MemberType = typeof(ShippedLevels))]
     public void Every_shipped_level_builds_its_whole_grid(string sceneName)
     {
         var preset = Catalog.Find(sceneName)!;
@@ -43,7 +36,7 @@ public sealed class ShippedLevelBuildTests : IDisposable
     // Every pixel is within every gun's reach: the gun slides under the whole picture, and a shot's first
     // look-ahead starts below the lowest pixel, so no row is behind it.
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(ShippedLevels.SceneNames), MemberType = typeof(ShippedLevels))]
     public void Every_gun_stands_and_starts_its_look_ahead_below_the_lowest_pixel_and_slides_under_every_column(string sceneName)
     {
         var preset = Catalog.Find(sceneName)!;

@@ -27,9 +27,10 @@ public sealed class WeaponControlTests : IDisposable
     {
         _game.Hold(new Vector2(-5000f, 800f));
         var start = _game.Gun.Node.Position;
+        var left = _game.Gun.positionXClamp.X;
         var frames = 0;
         var previous = start.X;
-        while (_game.Gun.Node.Position.X > -16f && frames < 60)
+        while (_game.Gun.Node.Position.X > left && frames < 60)
         {
             _game.Frames(1);
             frames++;
@@ -39,28 +40,32 @@ public sealed class WeaponControlTests : IDisposable
             previous = x;
         }
 
-        Assert.Equal(-16f, _game.Gun.Node.Position.X, 4);
+        Assert.Equal(left, _game.Gun.Node.Position.X, 4);
         Assert.Equal(start.Y, _game.Gun.Node.Position.Y);
         Assert.Equal(start.Z, _game.Gun.Node.Position.Z);
         // At most one frame passes while the press reaches the joystick; then 5 units a frame.
-        Assert.InRange(frames, (int)MathF.Ceiling((16f + start.X) / 5f), (int)MathF.Ceiling((16f + start.X) / 5f) + 1);
+        var least = (int)MathF.Ceiling((start.X - left) / 5f);
+        Assert.InRange(frames, least, least + 1);
     }
 
     [Fact]
-    public void Crossing_the_whole_default_range_takes_about_a_ninth_of_a_second()
+    public void Crossing_the_whole_range_goes_at_the_move_speed()
     {
         _game.Hold(new Vector2(-5000f, 800f));
         _game.Frames(30);
         _game.Hold(new Vector2(5000f, 800f));
+        var clamp = _game.Gun.positionXClamp;
         var frames = 0;
-        while (_game.Gun.Node.Position.X < 16f && frames < 60)
+        while (_game.Gun.Node.Position.X < clamp.Y && frames < 60)
         {
             _game.Frames(1);
             frames++;
         }
 
-        Assert.Equal(16f, _game.Gun.Node.Position.X, 4);
-        Assert.InRange(frames / 60f, 0.1f, 0.12f);
+        Assert.Equal(clamp.Y, _game.Gun.Node.Position.X, 4);
+        // 300 units a second; one frame may pass while the new press reaches the joystick.
+        var least = (int)MathF.Ceiling((clamp.Y - clamp.X) / 5f);
+        Assert.InRange(frames, least, least + 1);
     }
 
     [Fact]

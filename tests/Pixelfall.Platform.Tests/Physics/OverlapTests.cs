@@ -8,14 +8,20 @@ public sealed class OverlapTests : IDisposable
     private const int Pixels = 3;
     private readonly PhysicsScene _scene = new();
     private readonly List<PhysicsBody> _found = new();
+    private readonly List<PhysicsBody> _cubes = new();
 
     public OverlapTests()
     {
         // A 7 x 7 picture of unit cubes in the z = 0 plane, named by column and row.
         for (int x = 0; x < 7; x++)
             for (int y = 0; y < 7; y++)
-                _scene.Box(BodyKind.Static, new Vector3(x, y, 0f), Vector3.One, Pixels, owner: $"{x},{y}");
+                _cubes.Add(_scene.Box(BodyKind.Static, new Vector3(x, y, 0f), Vector3.One, Pixels, owner: $"{x},{y}"));
         _scene.Run(2);
+        // Taken out and put back the other way round, as bodies leave and come back in play.
+        foreach (var cube in _cubes) cube.Enabled = false;
+        _scene.Run(1);
+        for (int i = _cubes.Count - 1; i >= 0; i--) _cubes[i].Enabled = true;
+        _scene.Run(1);
     }
 
     public void Dispose() => _scene.Dispose();
@@ -40,8 +46,9 @@ public sealed class OverlapTests : IDisposable
 
         int count = _scene.World.OverlapBox(center, halfExtents, rotation, CollisionLayers.All, _found);
 
+        // In the order the bodies were made, whatever the shape of the tree they sit in.
         Assert.Equal(expected.Length, count);
-        Assert.Equal(expected.Order(), _found.Select(b => (string)b.Owner!).Order());
+        Assert.Equal(expected, _found.Select(b => (string)b.Owner!));
     }
 
     [Fact]

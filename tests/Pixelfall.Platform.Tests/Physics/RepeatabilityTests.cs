@@ -74,4 +74,51 @@ public sealed class RepeatabilityTests
             : scene.Contacts.Select(contact => contact.BodyA == ground ? contact.BodyB : contact.BodyA).ToList();
         Assert.Equal(made, order);
     }
+
+    // A wall of small cubes set a little in front of or behind each other, as a picture's pixels are, and shots
+    // along the seams, where two cubes are nearly or just as near. The tree's shape depends on the order the bodies
+    // entered it (in play, the order they woke in); the hit must not.
+    private static List<string> SeamShots(bool reentered, bool sphere)
+    {
+        const int Columns = 12, Rows = 6;
+        using var scene = new PhysicsScene();
+        var cubes = new List<PhysicsBody>();
+        for (int row = 0; row < Rows; row++)
+        {
+            for (int column = 0; column < Columns; column++)
+            {
+                var at = new Vector3(0.5f * column + 0.25f, 4f + 0.5f * row, 0.12f * MathF.Sin(7f * column + 3f * row));
+                cubes.Add(scene.Box(BodyKind.Static, at, new Vector3(0.5f), owner: $"{column},{row}"));
+            }
+        }
+        scene.Run(1);
+        if (reentered)
+        {
+            foreach (var cube in cubes) cube.Enabled = false;
+            scene.Run(1);
+            for (int i = cubes.Count - 1; i >= 0; i--) cubes[i].Enabled = true;
+            scene.Run(1);
+        }
+        var hits = new List<string>();
+        for (int seam = 1; seam < Columns; seam++)
+        {
+            foreach (float nudge in new[] { -4e-4f, -1e-5f, 0f, 1e-5f, 4e-4f })
+            {
+                var from = new Vector3(0.5f * seam + nudge, 0f, 0f);
+                bool hit = sphere
+                    ? scene.World.SphereCast(from, 0.2f, Vector3.UnitY, 20f, CollisionLayers.All, out var found)
+                    : scene.World.RayCast(from, Vector3.UnitY, 20f, CollisionLayers.All, out found);
+                hits.Add(hit ? $"{found.Owner} at {found.Distance:R}" : "none");
+            }
+        }
+        return hits;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cast_between_two_nearly_as_near_bodies_hits_the_same_one_whatever_order_they_entered_in(bool sphere)
+    {
+        Assert.Equal(SeamShots(reentered: false, sphere), SeamShots(reentered: true, sphere));
+    }
 }

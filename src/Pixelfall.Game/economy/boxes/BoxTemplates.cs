@@ -17,13 +17,16 @@ public static class BoxTemplates
     /// <summary>Edge of a coin at scale 1; boxes give coins a scale of about 3.</summary>
     public const float CoinSize = 0.28f;
 
+    /// <summary>Thickness of a coin at scale 1, along the view.</summary>
+    public const float CoinDepth = CoinSize * 0.4f;
+
     public const float CoinFontSize = 16f;
     public const float FloatingTextFontSize = 34f;
 
     // A thick square body with a lighter face towards the camera, so a coin reads as a coin from the front.
     private static readonly BoxModel CoinModel = new(new[]
     {
-        new BoxModel.Box(Vector3.Zero, new Vector3(CoinSize, CoinSize, CoinSize * 0.4f), Quaternion.Identity, 0),
+        new BoxModel.Box(Vector3.Zero, new Vector3(CoinSize, CoinSize, CoinDepth), Quaternion.Identity, 0),
         new BoxModel.Box(new Vector3(0f, 0f, -CoinSize * 0.2f), new Vector3(CoinSize * 0.72f, CoinSize * 0.72f, CoinSize * 0.05f), Quaternion.Identity, 1),
     });
 
@@ -39,7 +42,7 @@ public static class BoxTemplates
         var body = root.AddComponent(new SceneBody
         {
             Kind = BodyKind.Dynamic,
-            Collider = Collider.Box(new Vector3(CoinSize, CoinSize, CoinSize * 0.4f)),
+            Collider = Collider.Box(new Vector3(CoinSize, CoinSize, CoinDepth)),
             Layer = Layers.Coin,
         });
         var label = Label(root, new Vector3(0f, 0f, -CoinSize * 0.25f), CoinFontSize, DefaultCoinScale.X);

@@ -12,8 +12,17 @@ public static class MultiplierBoxes
 {
     public const float BoxFontSize = 30f;
 
-    /// <summary>Top of the ledge under the boxes; the view ends just below it.</summary>
-    public const float CoinLedgeTop = -15.3f;
+    /// <summary>
+    /// Top of the ledge the coins land on: about a coin's height under the boxes, and just above where the upgrade
+    /// bar starts on the canvas, so the coins lie in sight on the bar's edge and nothing of the ledge shows between its buttons.
+    /// </summary>
+    public const float CoinLedgeTop = -13.7f;
+
+    // Thin enough that it ends above the gaps between the bar's buttons, seen from the camera's tilt.
+    private const float LedgeThickness = 0.3f;
+
+    /// <summary>Deep enough to hold every coin, which start up to half a unit off the play plane.</summary>
+    private const float LedgeDepth = 3f;
 
     private static readonly ColorRGBA LedgeColor = new(0.2f, 0.21f, 0.24f, 1f);
 
@@ -68,10 +77,9 @@ public static class MultiplierBoxes
             left = MathF.Min(left, volume.center.X - volume.size.X * 0.5f);
             right = MathF.Max(right, volume.center.X + volume.size.X * 0.5f);
         }
-        const float thickness = 1f;
         var ledge = graph.CreateNode("Coin Ledge", parent);
-        ledge.Position = new Vector3((left + right) * 0.5f, CoinLedgeTop - thickness * 0.5f, WorldPixel.FallDepth);
-        ledge.LocalScale = new Vector3(right - left, thickness, 3f);
+        ledge.Position = new Vector3((left + right) * 0.5f, CoinLedgeTop - LedgeThickness * 0.5f, WorldPixel.FallDepth);
+        ledge.LocalScale = new Vector3(right - left, LedgeThickness, LedgeDepth);
         ledge.AddComponent<MeshRenderer>().Material = new Material("Coin Ledge", LedgeColor);
         ledge.AddComponent(new SceneBody { Kind = BodyKind.Static, Collider = Collider.Box(Vector3.One), Layer = Layers.Wall });
     }

@@ -35,8 +35,8 @@ internal static class UserLevelFit
     [
         new(new Vector3(-9.25f, 0f, 0f), new Vector3(0.5f, 32f, 2f)),
         new(new Vector3(9.25f, 0f, 0f), new Vector3(0.5f, 32f, 2f)),
-        new(new Vector3(-5f, -5f, 0f), new Vector3(8.5f, 0.5f, 2f), -25f),
-        new(new Vector3(5f, -5f, 0f), new Vector3(8.5f, 0.5f, 2f), 25f),
+        new(new Vector3(-5.1f, -6.9f, 0f), new Vector3(8.8f, 0.5f, 2f), -28f),
+        new(new Vector3(5.1f, -6.9f, 0f), new Vector3(8.8f, 0.5f, 2f), 28f),
     ];
 
     /// <summary>A row of boxes edge to edge across the whole width, the best in the middle under the funnel.</summary>
@@ -86,7 +86,7 @@ internal static class UserLevelFit
     }
 
     private static LayoutMultiplierBox Box(float x, MultiplierBox.MultiplierType type, float value, ColorRGBA color, ColorRGBA coin) =>
-        new(new LayoutBox(new Vector3(x, -12.4f, 0f), new Vector3(3.6f, 1.8f, 2f)), type, value) { boxColor = color, textColor = BoxText, coinColor = coin };
+        new(new LayoutBox(new Vector3(x, -11.95f, 0f), new Vector3(3.6f, 1.8f, 2f)), type, value) { boxColor = color, textColor = BoxText, coinColor = coin };
 
     private static ColorRGBA Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
 }

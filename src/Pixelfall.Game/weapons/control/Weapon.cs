@@ -33,8 +33,8 @@ public sealed class Weapon : Component, IShootingWeapon
     public bool isPreview;
     public Vector3 currentPosition;
 
-    /// <summary>Lowest (x) and highest (y) world x of the gun.</summary>
-    public Vector2 positionXClamp = new(-16f, 16f);
+    /// <summary>Lowest (x) and highest (y) world x of the gun: the widest model stays clear of the side walls, whose inner faces stand at x = -9 and 9.</summary>
+    public Vector2 positionXClamp = new(-8.1f, 8.1f);
 
     private readonly float _rotationSpeed = 30f;
     private readonly float _moveSpeed = 300f;

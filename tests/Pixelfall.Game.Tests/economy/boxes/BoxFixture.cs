@@ -11,18 +11,19 @@ using World;
 
 namespace Pixelfall.Game.Tests.economy.boxes;
 
-/// <summary>The game booted on the first shipped level, finger up, with cubes dropped by hand over its boxes.</summary>
+/// <summary>The game booted on a shipped level (the first unless named), finger up, with cubes dropped by hand over its boxes.</summary>
 public sealed class BoxFixture : IDisposable
 {
     private readonly TestHost _test;
     private readonly Template<WorldPixel> _cubeTemplate = LevelTemplates.WorldPixel(0.5f);
 
     /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
-    public BoxFixture(IFrameLengths? frames = null)
+    /// <param name="level">Scene name of the level to play.</param>
+    public BoxFixture(IFrameLengths? frames = null, string? level = null)
     {
         _test = new TestHost(frames: frames);
         var levels = LevelCatalog.LoadDefault();
-        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName });
+        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = level ?? levels[0].sceneName });
         Host.RunFrames(2);
     }
 

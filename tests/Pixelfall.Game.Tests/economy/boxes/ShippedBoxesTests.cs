@@ -1,4 +1,5 @@
 using Level;
+using Pixelfall.Game.Tests.level;
 using World;
 
 namespace Pixelfall.Game.Tests.economy.boxes;
@@ -6,21 +7,14 @@ namespace Pixelfall.Game.Tests.economy.boxes;
 [Collection("Host")]
 public sealed class ShippedBoxesTests
 {
-    private static readonly LevelCatalog Catalog = LevelCatalog.LoadDefault();
+    private static readonly LevelCatalog Catalog = ShippedLevels.Catalog;
 
     // Inside the side walls, where cubes can fall.
     private const float InnerLeft = -9f;
     private const float InnerRight = 9f;
 
-    public static TheoryData<string> SceneNames()
-    {
-        var names = new TheoryData<string>();
-        foreach (var preset in Catalog.Levels) names.Add(preset.sceneName);
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(ShippedLevels.SceneNames), MemberType = typeof(ShippedLevels))]
     public void Every_level_has_a_row_of_boxes_across_the_bottom_strip(string sceneName)
     {
         var boxes = Catalog.Find(sceneName)!.layout.boxes.OrderBy(static box => box.volume.center.X).ToList();

@@ -82,7 +82,7 @@ public sealed class UserLevelsTests : IDisposable
             { "bad.png", """{ "palette": [ { "pixelColor": "#FF0000FF" } ] }""", small, "bad.json: palette: does not cover bad.png: texel (2, 0)" },
             { "bad.png", """{ "sceneName": "Level_01_Heart" }""", small, "bad.png: the scene name \"Level_01_Heart\" is already a level's" },
             { "bad.png", """{ "layout": { "pictureCenter": [0, -6, 0] } }""", small, "bad.json: layout: its lowest pixels reach down to y = -8, and a shot starts looking for pixels at y = -0.8: they would be out of reach" },
-            { "bad.png", """{ "layout": { "pictureCenter": [20, 7, 0] } }""", small, "bad.json: layout: its pixels stand from x = 17.25 to 22.75, and the guns slide only from -16 to 16" },
+            { "bad.png", """{ "layout": { "pictureCenter": [20, 7, 0] } }""", small, "bad.json: layout: its pixels stand from x = 17.25 to 22.75, and the guns slide only from -8.1 to 8.1" },
             { "bad.png", """{ "layout": { "walls": [] } }""", small, "bad.json: layout.pictureCenter: missing" },
             { "bad.json", "", Text("{}"), "bad.json has no picture bad.png beside it" },
         };
