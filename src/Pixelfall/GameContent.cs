@@ -13,8 +13,10 @@ public static class GameContent
     /// <exception cref="Utilities.ContentException">The shipped content is broken; a broken user level is only skipped.</exception>
     public static (LevelCatalog Levels, WeaponCatalog Weapons) Load(string levelsFolder)
     {
+        // Apart, the two catalogues are read side by side.
+        var reading = Task.Run(WeaponCatalog.LoadDefault);
         var shipped = LevelCatalog.LoadDefault();
-        var weapons = WeaponCatalog.LoadDefault();
+        var weapons = reading.GetAwaiter().GetResult();
         return (shipped.With(UserLevels.Load(levelsFolder, shipped, GunReach.Of(weapons))), weapons);
     }
 }

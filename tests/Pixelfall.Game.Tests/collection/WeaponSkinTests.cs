@@ -153,9 +153,8 @@ public sealed class WeaponSkinTests : IDisposable
             new BoxModel([new BoxModel.Box(Vector3.Zero, new Vector3(1f, 2f, 1f), Quaternion.Identity, 0)]),
             [new Material("body", Blue)]);
 
-        var plain = GunIconPainter.Unlocked("gun", model).Image;
-        var gold = GunIconPainter.Gold("gun", model, [new WeaponModifier { meshIndex = 0, meshColor = Red }]).Image;
-        var locked = GunIconPainter.Locked("gun", model).Image;
+        var icons = GunIconPainter.Paint("gun", model, [new WeaponModifier { meshIndex = 0, meshColor = Red }]);
+        var (plain, gold, locked) = (icons.Unlocked.Image, icons.Gold.Image, icons.Locked.Image);
 
         var centre = GunIconPainter.Size / 2;
         Assert.Equal((byte)0, plain.GetPixel(0, 0).A);

@@ -19,14 +19,19 @@ public static class GunIconPainter
     private static readonly ColorRGBA Silhouette = new(0.2f, 0.2f, 0.26f, 1f);
     private static readonly ColorRGBA SilhouetteTop = new(0.3f, 0.3f, 0.38f, 1f);
 
-    public static GunPicture Unlocked(string name, WeaponModel model) =>
-        new(name + " unlocked", Paint(model, SlotColours(model, Array.Empty<WeaponModifier>()), locked: false));
-
-    public static GunPicture Gold(string name, WeaponModel model, WeaponModifier[] goldSkin) =>
-        new(name + " gold", Paint(model, SlotColours(model, goldSkin), locked: false));
-
-    public static GunPicture Locked(string name, WeaponModel model) =>
-        new(name + " locked", Paint(model, SlotColours(model, Array.Empty<WeaponModifier>()), locked: true));
+    /// <summary>
+    /// The three icons: in the gun's own colours, in gold, and locked. The shape is worked out once and coloured
+    /// three ways, since the guns' icons are painted while the game starts.
+    /// </summary>
+    public static (GunPicture Unlocked, GunPicture Gold, GunPicture Locked) Paint(string name, WeaponModel model, WeaponModifier[] goldSkin)
+    {
+        var front = FrontView(model.Boxes);
+        var plain = SlotColours(model, []);
+        return (
+            new GunPicture(name + " unlocked", Colour(front, model.Boxes, plain, locked: false)),
+            new GunPicture(name + " gold", Colour(front, model.Boxes, SlotColours(model, goldSkin), locked: false)),
+            new GunPicture(name + " locked", Colour(front, model.Boxes, plain, locked: true)));
+    }
 
     // The plain colour of every slot with the recolourings laid on, as the gun's renderer would show them.
     private static ColorRGBA[] SlotColours(WeaponModel model, WeaponModifier[] modifiers)
@@ -38,9 +43,9 @@ public static class GunIconPainter
         return colours;
     }
 
-    private static RgbaImage Paint(WeaponModel model, ColorRGBA[] colours, bool locked)
+    // Per texel, the box the front view shows there (-1: none) and whether the texel lies along its lit top edge.
+    private static (int[] Box, bool[] Lit) FrontView(BoxModel boxes)
     {
-        var boxes = model.Boxes;
         var (min, max) = Bounds(boxes);
         var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
         var scale = (Size - 2 * Margin) / MathF.Max(extent, 1e-3f);
@@ -48,35 +53,52 @@ public static class GunIconPainter
 
         // Farther boxes first (the camera looks along +z), so nearer ones cover them.
         var order = Enumerable.Range(0, boxes.Count).OrderByDescending(i => boxes[i].Center.Z).ToArray();
-        var filled = new ColorRGBA?[Size * Size];
+        var inverses = new Quaternion[boxes.Count];
+        for (var i = 0; i < inverses.Length; i++) inverses[i] = Quaternion.Inverse(boxes[i].Rotation);
+        var shown = new int[Size * Size];
+        var lit = new bool[Size * Size];
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
             // Texel centre in model units; the picture's top row is the model's highest y.
             var point = new Vector2((x + 0.5f - Size * 0.5f) / scale + centre.X, (Size * 0.5f - y - 0.5f) / scale + centre.Y);
+            var texel = y * Size + x;
+            shown[texel] = -1;
             foreach (var i in order)
             {
-                if (!TopEdgeDistance(boxes[i], point, scale, out var fromTop)) continue;
-                var lit = fromTop < 1.5f;
-                filled[y * Size + x] = locked ? (lit ? SilhouetteTop : Silhouette) : lit ? Lighter(colours[boxes[i].MaterialSlot]) : colours[boxes[i].MaterialSlot];
+                if (!TopEdgeDistance(boxes[i], inverses[i], point, scale, out var fromTop)) continue;
+                shown[texel] = i;
+                lit[texel] = fromTop < 1.5f;
                 break;
             }
         }
+        return (shown, lit);
+    }
 
+    private static RgbaImage Colour((int[] Box, bool[] Lit) front, BoxModel boxes, ColorRGBA[] colours, bool locked)
+    {
         var image = new RgbaImage(Size, Size);
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
-            var colour = filled[y * Size + x] ?? (NextToShape(filled, x, y) ? Outline : (ColorRGBA?)null);
-            if (colour is { } c) image.SetPixel(x, y, Byte(c.r), Byte(c.g), Byte(c.b), 255);
+            var texel = y * Size + x;
+            ColorRGBA colour;
+            if (front.Box[texel] is var box and >= 0)
+            {
+                var lit = front.Lit[texel];
+                var own = colours[boxes[box].MaterialSlot];
+                colour = locked ? (lit ? SilhouetteTop : Silhouette) : lit ? Lighter(own) : own;
+            }
+            else if (NextToShape(front.Box, x, y)) colour = Outline;
+            else continue;
+            image.SetPixel(x, y, Byte(colour.r), Byte(colour.g), Byte(colour.b), 255);
         }
         return image;
     }
 
     // Whether the point lies in the box seen from the front, and how many texels below its top edge.
-    private static bool TopEdgeDistance(BoxModel.Box box, Vector2 point, float scale, out float texelsFromTop)
+    private static bool TopEdgeDistance(BoxModel.Box box, Quaternion inverse, Vector2 point, float scale, out float texelsFromTop)
     {
-        var inverse = Quaternion.Inverse(box.Rotation);
         var local = Vector3.Transform(new Vector3(point - new Vector2(box.Center.X, box.Center.Y), 0f), inverse);
         var half = box.Size * 0.5f;
         texelsFromTop = (half.Y - local.Y) * scale;
@@ -102,13 +124,13 @@ public static class GunIconPainter
         return (min, max);
     }
 
-    private static bool NextToShape(ColorRGBA?[] filled, int x, int y)
+    private static bool NextToShape(int[] shown, int x, int y)
     {
         for (var dy = -1; dy <= 1; dy++)
         for (var dx = -1; dx <= 1; dx++)
         {
             int nx = x + dx, ny = y + dy;
-            if (nx >= 0 && ny >= 0 && nx < Size && ny < Size && filled[ny * Size + nx] is not null) return true;
+            if (nx >= 0 && ny >= 0 && nx < Size && ny < Size && shown[ny * Size + nx] >= 0) return true;
         }
         return false;
     }

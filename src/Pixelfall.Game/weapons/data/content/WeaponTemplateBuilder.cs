@@ -54,9 +54,7 @@ internal sealed class WeaponTemplateBuilder
         var goldSkin = at.Field(nameof(gun.GoldSkin));
         skin.goldUpgrades = Recolourings(_fields.Shared.Required(gun.GoldSkin, goldSkin, "a list of recolourings { \"material\": ..., \"color\": ... } that make the gun gold"), goldSkin, model);
         skin.upgrades = VisualUpgrades(gun.VisualUpgrades, at.Field(nameof(gun.VisualUpgrades)), model, stats.save.maxPower);
-        skin.unlockIcon = GunIconPainter.Unlocked(skin.name, model);
-        skin.goldIcon = GunIconPainter.Gold(skin.name, model, skin.goldUpgrades);
-        skin.lockIcon = GunIconPainter.Locked(skin.name, model);
+        (skin.unlockIcon, skin.goldIcon, skin.lockIcon) = GunIconPainter.Paint(skin.name, model, skin.goldUpgrades);
         return new WeaponTemplate(stats, model, UnlockPixels(id, gun.UnlockPixels, at.Field(nameof(gun.UnlockPixels))))
         {
             lightning = gun.Lightning is null ? null : _lightning.Build(gun.Lightning, at.Field(nameof(gun.Lightning))),
