@@ -37,6 +37,10 @@ public sealed class GameplayScreen : ScreenBase
     private Action? _refreshUpgrades;
     private Action? _hideTutorial;
 
+    // What each gun button shows now; both are built shown.
+    private bool _newGunShown = true;
+    private bool _selectGunShown = true;
+
     public override ScreenType GetScreenType() => ScreenType.Gameplay;
 
     protected override void OnActivateAction()
@@ -71,8 +75,7 @@ public sealed class GameplayScreen : ScreenBase
         currentTimer = fomoDuration;
         var weapons = WeaponManager.instance;
         weapons?.CheckNewGunButton();
-        if (weapons?.GetDiscoveryStatus(1) == DiscoveryStatus.Collected) ShowButton(ButtonType.SelectGun);
-        else HideButton(ButtonType.SelectGun);
+        ModifyButton(ButtonType.SelectGun, weapons?.GetDiscoveryStatus(1) == DiscoveryStatus.Collected);
     }
 
     protected override void Update() => AdsButtons();
@@ -114,8 +117,8 @@ public sealed class GameplayScreen : ScreenBase
 
     public void ModifyButton(ButtonType buttonType, bool value)
     {
-        if (value) ShowButton(buttonType);
-        else HideButton(buttonType);
+        VisibilityOf(buttonType) = value;
+        PlaceGunButtons();
     }
 
     private void OnSelectGun()
@@ -131,27 +134,27 @@ public sealed class GameplayScreen : ScreenBase
         PlayerUpgrades.instance?.RefreshUI();
     }
 
-    private void ShowButton(ButtonType buttonType)
+    // The two gun buttons share one place in the top bar: a new gun waiting takes it from the gun list until the
+    // player has seen to it.
+    private void PlaceGunButtons()
     {
-        ref var visible = ref VisibilityOf(buttonType);
-        if (visible) return;
-        visible = true;
-        var button = ButtonOf(buttonType);
-        button.interactable = false;
-        Host.Tweener.Kill(button.Node);
-        button.Node.LocalScale = Vector3.Zero;
-        Host.Tweener.Scale(button.Node, Vector3.One, ButtonTweenSeconds).OnComplete(() => button.interactable = true);
+        Tween(newGunButton, ref _newGunShown, newGunVisibility);
+        Tween(selectGunButton, ref _selectGunShown, myGunsVisibility && !newGunVisibility);
     }
 
-    // The button stays active at scale 0, so it keeps its place.
-    private void HideButton(ButtonType buttonType)
+    // A hidden button stays active at scale 0, so it keeps its place.
+    private void Tween(UiButton button, ref bool shown, bool show)
     {
-        ref var visible = ref VisibilityOf(buttonType);
-        if (!visible) return;
-        visible = false;
-        var button = ButtonOf(buttonType);
+        if (shown == show) return;
+        shown = show;
         button.interactable = false;
         Host.Tweener.Kill(button.Node);
+        if (show)
+        {
+            button.Node.LocalScale = Vector3.Zero;
+            Host.Tweener.Scale(button.Node, Vector3.One, ButtonTweenSeconds).OnComplete(() => button.interactable = true);
+            return;
+        }
         button.Node.SetActive(true);
         button.Node.LocalScale = Vector3.One;
         Host.Tweener.Scale(button.Node, Vector3.Zero, ButtonTweenSeconds);
@@ -162,6 +165,4 @@ public sealed class GameplayScreen : ScreenBase
         if (buttonType == ButtonType.NewGun) return ref newGunVisibility;
         return ref myGunsVisibility;
     }
-
-    private UiButton ButtonOf(ButtonType buttonType) => buttonType == ButtonType.NewGun ? newGunButton : selectGunButton;
 }

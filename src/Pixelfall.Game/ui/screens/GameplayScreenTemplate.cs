@@ -8,7 +8,7 @@ namespace UI;
 
 /// <summary>
 /// The gameplay screen: the money, the settings switches and the upgrade buttons in their slots, the select-gun
-/// and new-gun buttons above the upgrades, and the first-run hint (hidden until the screen shows it).
+/// and new-gun buttons in the top bar, and the first-run hint (hidden until the screen shows it).
 /// </summary>
 public static class GameplayScreenTemplate
 {
@@ -34,9 +34,10 @@ public static class GameplayScreenTemplate
         // The booster cards place themselves on it.
         UiNodes.Stretch(node, BoosterBar);
 
-        screen.selectGunButton = ScreenTemplates.Button(node, "Select Gun Button", Vector2.Zero, new Vector2(Margin, GunButtonsY), GunButtonSize,
+        var topMiddle = new Vector2(0.5f, 1f);
+        screen.selectGunButton = ScreenTemplates.Button(node, "Select Gun Button", topMiddle, GunButtonPosition, GunButtonSize,
             ScreenStyle.SelectGunFill, SelectGunText, GunButtonFontSize, GameplayOrder + 10);
-        screen.newGunButton = ScreenTemplates.Button(node, "New Gun Button", new Vector2(1f, 0f), new Vector2(-Margin, GunButtonsY), GunButtonSize,
+        screen.newGunButton = ScreenTemplates.Button(node, "New Gun Button", topMiddle, GunButtonPosition, GunButtonSize,
             ScreenStyle.NewGunFill, NewGunText, GunButtonFontSize, GameplayOrder + 10);
         screen.tutorialPopout = BuildHint(node);
         return screen;

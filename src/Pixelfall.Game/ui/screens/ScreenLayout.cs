@@ -26,9 +26,14 @@ public static class ScreenLayout
     public static readonly float PlayAreaTop = UnlockBarTop + UnlockBarSize.Y;
 
     public const float UpgradeBarHeight = 170f;
-    public static readonly Vector2 GunButtonSize = new(120f, 96f);
-    public const float GunButtonsY = UpgradeBarHeight + Margin;
-    public const float GunButtonFontSize = 24f;
+
+    /// <summary>
+    /// The gun buttons sit in the top bar between the money and the switches, out of play: lower down they would
+    /// hide the boxes the cubes fall into. Both take the same place (the screen shows one at a time).
+    /// </summary>
+    public static readonly Vector2 GunButtonSize = new(92f, 64f);
+    public static readonly Vector2 GunButtonPosition = new((MoneyBarSize.X - SettingsBarSize.X) * 0.5f, -Margin);
+    public const float GunButtonFontSize = 20f;
 
     public static readonly Vector2 HintAnchor = new(0.5f, 0.42f);
     public static readonly Vector2 HintSize = new(360f, 180f);

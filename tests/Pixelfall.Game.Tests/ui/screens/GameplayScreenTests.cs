@@ -6,6 +6,8 @@ using Pixelfall.Game.Tests.weapons;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Hosting;
 using Pixelfall.Platform.Logging;
+using Pixelfall.Platform.Rendering;
+using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Store;
 using Pixelfall.Platform.Ui;
 using Players;
@@ -101,6 +103,37 @@ public sealed class GameplayScreenTests
         Assert.False(game.Host.Tweener.IsTweening(button.Node));
         Assert.Equal(before, (button.Node.LocalScale, button.interactable, gameplay.newGunVisibility, gameplay.myGunsVisibility));
     }
+
+    [Fact]
+    public void A_waiting_new_gun_takes_the_gun_lists_place_in_the_top_bar_until_it_is_seen_to()
+    {
+        using var game = new LevelSequenceFixture();
+        var (_, gameplay) = Screens(game);
+        game.StartGame();
+        var (list, newGun) = (gameplay.selectGunButton, gameplay.newGunButton);
+        string Shown() => $"list {list.Node.LocalScale.X} {list.interactable}, new {newGun.Node.LocalScale.X} {newGun.interactable}";
+
+        gameplay.ModifyButton(ButtonType.SelectGun, true);
+        gameplay.ModifyButton(ButtonType.NewGun, true);
+        game.RunSeconds(0.2f);
+        Assert.Equal("list 0 False, new 1 True", Shown());
+        var place = Rect(newGun);
+
+        gameplay.ModifyButton(ButtonType.NewGun, false);
+        game.RunSeconds(0.2f);
+        Assert.Equal("list 1 True, new 0 False", Shown());
+        Assert.Equal(place, Rect(list));
+
+        // Between the money and the switches, above the unlock bar, so it hides neither play nor the boxes.
+        var money = Rect(gameplay.Node.FindChild(GameplayScreenTemplate.MoneyBar)!);
+        var switches = Rect(gameplay.Node.FindChild(GameplayScreenTemplate.SettingsBar)!);
+        Assert.True(place.X >= money.X + money.Width && place.X + place.Width <= switches.X, $"{place} between {money} and {switches}");
+        Assert.True(place.Y + place.Height <= ScreenLayout.UnlockBarTop, $"{place} reaches below the top bar");
+    }
+
+    private static RectF Rect(UiButton button) => Rect(button.Node);
+
+    private static RectF Rect(SceneNode node) => node.GetComponent<UiRect>()!.CanvasRect;
 
     [Fact]
     public void A_hidden_button_shrinks_to_nothing_and_stays_active_and_a_shown_one_grows_back_and_then_takes_clicks()
