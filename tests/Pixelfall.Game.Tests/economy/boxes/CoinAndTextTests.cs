@@ -107,6 +107,55 @@ public sealed class CoinAndTextTests : IDisposable
         if (alive) Assert.InRange(coin.Node.LocalScale.X / Scale.X, minShare, maxShare);
     }
 
+    // Coins landing on one another on the ledge show one amount, the newest's, not a clump of numbers.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(BoxManager.LabelSpan * 0.6f, false)]
+    [InlineData(BoxManager.LabelSpan * 1.4f, true)]
+    public void Of_coins_in_one_pile_only_the_newest_shows_its_amount(float apart, bool olderShows)
+    {
+        var older = Drop();
+        _place.Position += new Vector3(apart, 0f, 0f);
+        var newer = Drop();
+
+        _game.Seconds(1f);
+
+        Assert.True(Shows(newer), "the newest coin hides its amount");
+        Assert.Equal(olderShows, Shows(older));
+    }
+
+    [Theory]
+    [InlineData(1.4f, true)]
+    [InlineData(1.8f, false)]
+    [InlineData(5f, false)]
+    public void A_coin_shows_its_amount_as_it_lands_and_not_for_the_rest_of_its_life(float seconds, bool shows)
+    {
+        var coin = Drop();
+
+        _game.Seconds(seconds);
+
+        Assert.Equal(shows, Shows(coin));
+    }
+
+    [Fact]
+    public void A_coin_whose_amount_faded_shows_it_again_when_it_comes_back_from_the_pool()
+    {
+        var older = Drop();
+        Drop();
+        _game.Seconds(10.1f);
+
+        var again = Drop();
+
+        Assert.Same(older, again);
+        Assert.True(Shows(again), "the recycled coin keeps its faded amount hidden");
+    }
+
+    private static bool Shows(BoxCoin coin)
+    {
+        var label = Assert.Single(coin.texts);
+        return label.IsActiveAndEnabled && label.Color.a > 0.99f;
+    }
+
     [Fact]
     public void A_recycled_coin_comes_back_at_full_size()
     {
