@@ -33,7 +33,7 @@ public sealed class BoxCoin : Component
     /// <summary>Seconds a coin shows its amount: long enough to read it as it lands, short of a pile's worth of labels.</summary>
     public float labelSeconds = 1.5f;
 
-    /// <summary>Seconds a label takes to fade, at the end of its time or once a newer coin of its pile shows its own.</summary>
+    /// <summary>Seconds a label takes to fade at the end of its time.</summary>
     public float labelFadeDuration = 0.25f;
 
     // The life is counted here rather than in routines or tweens so that a catch makes no garbage.
@@ -42,19 +42,21 @@ public sealed class BoxCoin : Component
     private Pool<BoxCoin>? _pool;
     private ColorRGBA _labelColor;
 
-    // Below 0 while the labels show; otherwise the seconds since they began to fade.
+    // Below 0 while the labels show, then the seconds since they began to fade, and Hidden once they are gone.
     private float _labelFade = -1f;
+    private const float Hidden = float.PositiveInfinity;
 
     /// <summary>Seconds since the coin was dropped; the cap takes the oldest first.</summary>
     public float Age => _age;
 
-    /// <summary>Whether the amount still shows, or has begun to fade for a newer coin's.</summary>
+    /// <summary>Whether the amount still shows, and has not begun to fade.</summary>
     public bool LabelShown => _labelFade < 0f;
 
-    /// <summary>Fades the amount away: a newer coin landing on this one shows its own in the same place.</summary>
+    /// <summary>Hides the amount at once: a newer coin landing on this one shows its own in the same place.</summary>
     public void HideLabel()
     {
-        if (_labelFade < 0f) _labelFade = 0f;
+        _labelFade = Hidden;
+        foreach (var label in texts) label.Node.SetActive(false);
     }
 
     public void Initialize(float value, ColorRGBA color, Vector3 velocity, Vector3 scale, Pool<BoxCoin> pool)
@@ -102,7 +104,7 @@ public sealed class BoxCoin : Component
             return;
         }
         if (_labelFade < 0f && _age >= labelSeconds) _labelFade = 0f;
-        if (_labelFade >= 0f) FadeLabels();
+        if (_labelFade >= 0f && _labelFade < Hidden) FadeLabels();
         var shrinkStart = liveTime - scaleDownDuration;
         if (_age < shrinkStart || scaleDownDuration <= 0f) return;
         var progress = Ease.Evaluate(EaseType.InOutQuart, (_age - shrinkStart) / scaleDownDuration);
@@ -113,11 +115,12 @@ public sealed class BoxCoin : Component
     {
         _labelFade += Host.Clock.DeltaTime;
         var shown = labelFadeDuration > 0f ? 1f - _labelFade / labelFadeDuration : 0f;
-        foreach (var label in texts)
+        if (shown <= 0f)
         {
-            if (shown > 0f) label.Color = _labelColor.WithAlpha(_labelColor.a * shown);
-            else label.Node.SetActive(false);
+            HideLabel();
+            return;
         }
+        foreach (var label in texts) label.Color = _labelColor.WithAlpha(_labelColor.a * shown);
     }
 
     private void End(Pool<BoxCoin> pool)

@@ -118,7 +118,8 @@ public sealed class CoinAndTextTests : IDisposable
         _place.Position += new Vector3(apart, 0f, 0f);
         var newer = Drop();
 
-        _game.Seconds(1f);
+        // At once: amounts fading out over one another would make the clump again while a stream of coins lands.
+        _game.Host.RunFrames(1);
 
         Assert.True(Shows(newer), "the newest coin hides its amount");
         Assert.Equal(olderShows, Shows(older));
