@@ -215,6 +215,24 @@ public sealed class CoinAndTextTests : IDisposable
         Assert.Equal(0, _game.Texts.floatingPool.CurrentAmount());
     }
 
+    // A total of a rich run shows whole, shrinking as far as it must, and a usual one keeps the full size.
+    [Theory]
+    [InlineData(10.8f, true)]
+    [InlineData(123456.8f, false)]
+    [InlineData(12345678f, false)]
+    [InlineData(3.4028235e38f, false)]
+    public void A_rising_total_shows_whole_in_its_rectangle(float amount, bool fullSize)
+    {
+        _game.Texts.ShowAmount(_place, _place.Position, amount, Gold);
+        var text = Assert.Single(_game.RisingTexts());
+
+        var size = text.floatingText.Measure(_game.Host.Backends.Renderer);
+
+        var room = text.uiRect.CanvasRect;
+        Assert.True(size.X <= room.Width && size.Y <= room.Height, $"\"{text.floatingText.Text}\" takes {size}, its rectangle {room}");
+        Assert.Equal(fullSize, text.floatingText.TextSize.Y >= BoxTemplates.FloatingTextFontSize);
+    }
+
     // Catches of one source, each `gap` frames after the one before; each text shows the total it took.
     public static TheoryData<int[], float[], string[]> Merges => new()
     {
