@@ -47,11 +47,12 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
         var playBottom = picture.Height - (int)ScreenLayout.UpgradeBarHeight;
         Assert.Equal(0, CountNear(picture, 0, playTop, AimLine, 6));
 
-        // The muzzle's pale grey is the gun's own: nothing else in play has it, so the gun is found around it.
-        var muzzle = BoundsOf(picture, (0, playTop, picture.Width, playBottom), Bytes(Muzzle), 3);
+        // The muzzle's pale grey is the gun's own down to the picture's foot (lower, a coin seen through the knob
+        // can take it), so the gun is found under its topmost pixel of that grey.
+        var muzzle = TopmostNear(picture, (0, playTop, picture.Width, playBottom), Bytes(Muzzle));
         Assert.True(muzzle is not null, $"{level}: the gun is not in sight");
-        var (muzzleLeft, muzzleTop, muzzleRight, muzzleBottom) = muzzle!.Value;
-        var gun = GunBounds(picture, (muzzleLeft - GunReach, muzzleTop - 2, muzzleRight + GunReach, muzzleBottom + 2 * GunReach))!.Value;
+        var (muzzleX, muzzleY) = muzzle!.Value;
+        var gun = GunBounds(picture, (muzzleX - GunReach, muzzleY - 2, muzzleX + GunReach, muzzleY + 2 * GunReach))!.Value;
         var (left, top, right, bottom) = gun;
         var shelf = ShelfPixels(picture, (left - 3, top - 3, right + 4, bottom + 4));
         Assert.True(shelf < ShelfCrossing, $"{level}: {shelf} shelf pixels within the gun's box {gun}");
@@ -97,6 +98,17 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
 
     /// <summary>A shelf crossing the gun shows at least its thickness times the gun's width of its grey; a stray pixel is not one.</summary>
     private const int ShelfCrossing = 12;
+
+    private static (int X, int Y)? TopmostNear(RgbaImage picture, (int Left, int Top, int Right, int Bottom) region, (int, int, int) colour)
+    {
+        for (var y = region.Top; y < region.Bottom; y++)
+        for (var x = region.Left; x < region.Right; x++)
+        {
+            var (r, g, b, _) = picture.GetPixel(x, y);
+            if (Near((r, g, b), colour, 3)) return (x, y);
+        }
+        return null;
+    }
 
     // Every pixel in one of the gun's own colours; exact, as the gun is drawn unlit.
     private static (int Left, int Top, int Right, int Bottom)? GunBounds(RgbaImage picture, (int, int, int, int) region)

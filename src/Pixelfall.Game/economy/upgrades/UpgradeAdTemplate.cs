@@ -7,9 +7,9 @@ using UI;
 namespace Upgrades;
 
 /// <summary>
-/// The free-upgrade badge on an upgrade button, between its level line and its price: a small gold pill with the ad symbol and
-/// "Free", and the larger limited-time look with its bar. It starts shrunk and see-through, as a hidden offer.
-/// It stays inside the button, so it never takes a press meant for the play field above.
+/// The free-upgrade badge on an upgrade button, between its level line and its price: a small gold pill with the
+/// ad symbol and "Free", and the larger limited-time look with its bar. It starts shrunk and see-through, as a
+/// hidden offer. It stays inside the button, so it never takes a press meant for the play field above.
 /// </summary>
 public static class UpgradeAdTemplate
 {
