@@ -21,7 +21,7 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
     /// <summary>The starting gun's parts, drawn in their own colours.</summary>
     private static readonly WeaponModel PistolModel = WeaponCatalog.LoadDefault().Weapons[0].model;
     private static IReadOnlyList<Material> Pistol => PistolModel.Materials;
-    private static readonly ColorRGBA Muzzle = Pistol[PistolModel.SlotOf("muzzle")].Color;
+    private static readonly ColorRGBA Body = Pistol[PistolModel.SlotOf("body")].Color;
 
     // The shelves and walls, lit: the grey of their faces towards the camera.
     private static readonly (int, int, int) Shelf = (80, 83, 90);
@@ -47,12 +47,12 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
         var playBottom = picture.Height - (int)ScreenLayout.UpgradeBarHeight;
         Assert.Equal(0, CountNear(picture, 0, playTop, AimLine, 6));
 
-        // The muzzle's pale grey is the gun's own down to the picture's foot (lower, a coin seen through the knob
-        // can take it), so the gun is found under its topmost pixel of that grey.
-        var muzzle = TopmostNear(picture, (0, playTop, picture.Width, playBottom), Bytes(Muzzle));
-        Assert.True(muzzle is not null, $"{level}: the gun is not in sight");
-        var (muzzleX, muzzleY) = muzzle!.Value;
-        var gun = GunBounds(picture, (muzzleX - GunReach, muzzleY - 2, muzzleX + GunReach, muzzleY + 2 * GunReach))!.Value;
+        // The gun is found by its body's grey, the largest of its parts: a rising text passing over it hides only
+        // the pixels under its strokes. The rows of the boxes and the ledge, where that grey also shows, are left out.
+        var centre = MedianNear(picture, (0, playTop, picture.Width, playBottom - BoxRows), Bytes(Body), GunSeen);
+        Assert.True(centre is not null, $"{level}: the gun is not in sight");
+        var (gunX, gunY) = centre!.Value;
+        var gun = GunBounds(picture, (gunX - GunReach, gunY - GunReach, gunX + GunReach, gunY + GunReach))!.Value;
         var (left, top, right, bottom) = gun;
         var shelf = ShelfPixels(picture, (left - 3, top - 3, right + 4, bottom + 4));
         Assert.True(shelf < ShelfCrossing, $"{level}: {shelf} shelf pixels within the gun's box {gun}");
@@ -93,21 +93,38 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
         return temp;
     }
 
-    /// <summary>Canvas pixels beside and under the muzzle that hold the whole gun.</summary>
-    private const int GunReach = 24;
+    /// <summary>Canvas pixels around the middle of the gun's body that hold the whole gun.</summary>
+    private const int GunReach = 30;
+
+    /// <summary>
+    /// Pixels of the body's grey that make the gun seen: a fifth of its body, as falling cubes and a rising text
+    /// in front of it may hide the rest, while a shelf across it leaves less.
+    /// </summary>
+    private const int GunSeen = 20;
+
+    /// <summary>The rows above the upgrade bar that the boxes and the ledge take.</summary>
+    private const int BoxRows = 100;
 
     /// <summary>A shelf crossing the gun shows at least its thickness times the gun's width of its grey; a stray pixel is not one.</summary>
     private const int ShelfCrossing = 12;
 
-    private static (int X, int Y)? TopmostNear(RgbaImage picture, (int Left, int Top, int Right, int Bottom) region, (int, int, int) colour)
+    // The middle of the pixels close to the colour, when there are enough of them to be the part sought.
+    private static (int X, int Y)? MedianNear(RgbaImage picture, (int Left, int Top, int Right, int Bottom) region, (int, int, int) colour, int enough)
     {
+        var xs = new List<int>();
+        var ys = new List<int>();
         for (var y = region.Top; y < region.Bottom; y++)
         for (var x = region.Left; x < region.Right; x++)
         {
             var (r, g, b, _) = picture.GetPixel(x, y);
-            if (Near((r, g, b), colour, 3)) return (x, y);
+            if (!Near((r, g, b), colour, 3)) continue;
+            xs.Add(x);
+            ys.Add(y);
         }
-        return null;
+        if (xs.Count < enough) return null;
+        xs.Sort();
+        ys.Sort();
+        return (xs[xs.Count / 2], ys[ys.Count / 2]);
     }
 
     // Every pixel in one of the gun's own colours; exact, as the gun is drawn unlit.
