@@ -21,6 +21,12 @@ public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
     public List<TextCall> Texts { get; } = new();
     public List<TextureCall> Textures { get; } = new();
     public List<RectCall> Rects { get; } = new();
+
+    /// <summary>Every call of the frame in the order drawn, so a test can tell what is drawn over what.</summary>
+    public List<object> Calls { get; } = new();
+
+    /// <summary>Where a recorded call comes in the frame's drawing; later is over earlier.</summary>
+    public int Order(object call) => Calls.IndexOf(call);
     public int UnbalancedClips { get; private set; }
 
     public int CanvasWidth => 540;
@@ -31,6 +37,7 @@ public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
         Texts.Clear();
         Textures.Clear();
         Rects.Clear();
+        Calls.Clear();
         _clips.Clear();
     }
 
@@ -41,9 +48,9 @@ public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
     public void ReleaseMesh(MeshId mesh) { }
     public void DrawLines(ReadOnlySpan<LineSegment> lines) { }
     public void EndWorld() { }
-    public void DrawRect(RectF rect, ColorRGBA color) => Rects.Add(new RectCall(rect, color));
-    public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint) => Textures.Add(new TextureCall(texture, source, destination, tint, Clip));
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color) => Texts.Add(new TextCall(text.ToString(), position, fontSize, color, Clip));
+    public void DrawRect(RectF rect, ColorRGBA color) => Rects.Add(Recorded(new RectCall(rect, color)));
+    public void DrawTexture(TextureId texture, RectF source, RectF destination, ColorRGBA tint) => Textures.Add(Recorded(new TextureCall(texture, source, destination, tint, Clip)));
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, ColorRGBA color) => Texts.Add(Recorded(new TextCall(text.ToString(), position, fontSize, color, Clip)));
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) =>
         new(text.Length * fontSize * 0.6f + Math.Max(0, text.Length - 1) * fontSize * spacing, fontSize);
     public void PushClip(RectF rect) => _clips.Push(rect);
@@ -52,6 +59,12 @@ public sealed class UiDrawRecorder(float spacing = 0f) : IRenderBackend
     public void EndFrame() => UnbalancedClips += _clips.Count;
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }
+
+    private T Recorded<T>(T call) where T : notnull
+    {
+        Calls.Add(call);
+        return call;
+    }
 
     private RectF? Clip => _clips.Count > 0 ? _clips.Peek() : null;
 }

@@ -17,14 +17,15 @@ public static class LevelScene
     /// <summary>How far in front of the play plane the camera stands, looking along +z.</summary>
     public const float CameraDistance = 23f;
 
-    /// <summary>Half the visible height: 39.5 units tall and, on the portrait canvas, about 22 wide.</summary>
-    public const float CameraSize = 19.75f;
+    /// <summary>Half the visible height: 44 units tall and, on the portrait canvas, about 24.8 wide.</summary>
+    public const float CameraSize = 22f;
 
     /// <summary>
-    /// Where the camera looks, below the layout's origin: the money bar covers the top of the canvas and the
-    /// upgrade buttons its bottom, so the picture, the gun and the boxes are framed in the band between them.
+    /// Where the camera looks, a little above the layout's origin: the money and unlock bars cover the top of the
+    /// canvas and the upgrade buttons its bottom, so the picture, the gun and the boxes are framed in the band
+    /// between them, the tallest pictures with a gap under the unlock bar.
     /// </summary>
-    public const float CameraLookAtY = -1f;
+    public const float CameraLookAtY = 0.45f;
 
     private static readonly ColorRGBA WallColor = new(0.32f, 0.33f, 0.36f, 1f);
 

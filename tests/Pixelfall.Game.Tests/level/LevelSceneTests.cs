@@ -20,7 +20,7 @@ public sealed class LevelSceneTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     [Fact]
-    public void The_camera_looks_along_z_at_the_picture_plane_with_a_portrait_view_39_and_a_half_units_tall()
+    public void The_camera_looks_along_z_at_the_picture_plane_with_a_portrait_view_44_units_tall()
     {
         _level.Build(Preset("R"));
 
@@ -33,8 +33,8 @@ public sealed class LevelSceneTests : IDisposable
         var right = camera.ScreenToWorldPoint(new Vector3(540f, 480f, 0f));
         var top = camera.ScreenToWorldPoint(new Vector3(270f, 0f, 0f));
         var bottom = camera.ScreenToWorldPoint(new Vector3(270f, 960f, 0f));
-        Assert.Equal(39.5f * 540f / 960f, Vector3.Distance(left, right), 3);
-        Assert.Equal(39.5f, Vector3.Distance(top, bottom), 3);
+        Assert.Equal(44f * 540f / 960f, Vector3.Distance(left, right), 3);
+        Assert.Equal(44f, Vector3.Distance(top, bottom), 3);
     }
 
     // The money bar covers the top of the canvas and the upgrade buttons its foot: every shipped picture and

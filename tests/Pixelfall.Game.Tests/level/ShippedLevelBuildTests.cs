@@ -64,6 +64,52 @@ public sealed class ShippedLevelBuildTests : IDisposable
         }
     }
 
+    public static TheoryData<string> LevelsAndALargestUserLevel()
+    {
+        var names = ShippedLevels.SceneNames();
+        names.Add(LargestUserLevel);
+        return names;
+    }
+
+    private const string LargestUserLevel = "a user level at the import's largest size";
+
+    // The unlock bar and its text are drawn over the world above the play area: a picture reaching up to it
+    // reads as cut by the bar.
+    [Theory]
+    [MemberData(nameof(LevelsAndALargestUserLevel))]
+    public void Every_picture_stands_clear_below_the_bars_over_the_top_of_play(string name)
+    {
+        var preset = name == LargestUserLevel ? LargestUserPreset() : Catalog.Find(name)!;
+        var controller = LevelScene.Build(_test.Host.Graph, preset);
+        _test.Host.RunFrames(1);
+
+        var camera = Pixelfall.Platform.Rendering.Camera.Main!;
+        var half = preset.pixelScale * 0.5f;
+        var top = float.MaxValue;
+        foreach (var pixel in controller.pixels)
+        {
+            var centre = pixel.Node.Position;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var offset = new Vector3((corner & 1) == 0 ? -half : half, (corner & 2) == 0 ? -half : half, (corner & 4) == 0 ? -half : half);
+                top = MathF.Min(top, camera.WorldToScreenPoint(centre + offset).Y);
+            }
+        }
+
+        var clear = UI.ScreenLayout.PlayAreaTop + PictureGap;
+        Assert.True(top >= clear, $"{name}: the picture reaches up to {top:0.#} px from the top, above {clear}");
+    }
+
+    /// <summary>Canvas pixels kept between the unlock bar and the top of a picture.</summary>
+    private const float PictureGap = 12f;
+
+    private static LevelPreset LargestUserPreset()
+    {
+        using var folder = new content.UserLevelFolder();
+        folder.Write("largest.png", content.UserLevelFolder.Filled(LevelImport.MaxSize, LevelImport.MaxSize));
+        return Assert.Single(folder.Load());
+    }
+
     private static int NonEmptyTexels(LevelPreset preset)
     {
         var count = 0;

@@ -1,3 +1,5 @@
+using World;
+using Pixelfall.Testing;
 using System.Numerics;
 using Global;
 using Pixelfall.Platform.Ui;
@@ -9,7 +11,10 @@ namespace Pixelfall.Game.Tests.weapons;
 public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Press = new(270f, 640f);
-    private readonly PlayableLevelFixture _game = new();
+    private readonly UiDrawRecorder _drawn = new();
+    private readonly PlayableLevelFixture _game;
+
+    public JoystickTests() => _game = new PlayableLevelFixture(renderer: _drawn);
 
     public void Dispose() => _game.Dispose();
 
@@ -21,6 +26,24 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(0f, Alpha);
         Assert.Equal(Vector2.Zero, _game.Joystick.handleRect!.anchoredPosition);
         Assert.False(GameManager.instance!.joystickController);
+    }
+
+    // A finger held on the boxes: their operations read over the ring and the knob, and the box shows through the knob.
+    [Fact]
+    public void The_held_joystick_leaves_the_box_under_it_readable()
+    {
+        var boxes = new List<MultiplierBox>();
+        _game.Host.Graph.FindAll(boxes);
+        var middle = boxes.OrderBy(static box => Math.Abs(box.Node.Position.X)).First().boxText;
+        _game.Hold(middle.Position);
+        _game.Frames(40);
+
+        var knob = _game.Joystick.handleRect!.Node.GetComponent<UiImage>()!;
+        var knobDrawn = _drawn.Textures.FindIndex(call => call.Texture == knob.Texture);
+        var labelDrawn = _drawn.Texts.FindIndex(call => call.Text == middle.Text);
+        Assert.True(knobDrawn >= 0 && labelDrawn >= 0, "the knob or the box's label is not drawn");
+        Assert.True(_drawn.Textures[knobDrawn].Tint.a < 0.8f, $"the knob hides the box under it: alpha {_drawn.Textures[knobDrawn].Tint.a}");
+        Assert.True(_drawn.Order(_drawn.Texts[labelDrawn]) > _drawn.Order(_drawn.Textures[knobDrawn]), "the box's label is drawn under the knob");
     }
 
     [Fact]

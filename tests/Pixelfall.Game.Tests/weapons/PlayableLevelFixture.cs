@@ -21,10 +21,11 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="frames">Frame lengths the fixture runs with; steady when none.</param>
     /// <param name="seed">Seeds the host's random numbers before the level is built, so the play repeats.</param>
     /// <param name="money">Money in the wallet before the level, as if earned on earlier ones.</param>
+    /// <param name="renderer">Draws in place of the headless renderer, for tests that look at what was drawn.</param>
     public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null,
-        int? seed = null, float money = 0f)
+        int? seed = null, float money = 0f, IRenderBackend? renderer = null)
     {
-        _test = new TestHost(audio: audio, frames: frames);
+        _test = new TestHost(renderer: renderer, audio: audio, frames: frames);
         if (seed is { } fixedSeed) _test.Host.Random.Seed(fixedSeed);
         if (selectedGun is { } selected) _test.Store.SetInt(WeaponKeys.SELECTED_WEAPON, selected);
         if (gunLevel > 0)

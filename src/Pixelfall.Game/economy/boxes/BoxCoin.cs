@@ -30,13 +30,34 @@ public sealed class BoxCoin : Component
     /// <summary>How much darker than the coin its labels are on a light coin, where lighter letters would vanish.</summary>
     public float lightCoinTextShade = 0.6f;
 
+    /// <summary>Seconds a coin shows its amount: long enough to read it as it lands, short of a pile's worth of labels.</summary>
+    public float labelSeconds = 1.5f;
+
+    /// <summary>Seconds a label takes to fade at the end of its time.</summary>
+    public float labelFadeDuration = 0.25f;
+
     // The life is counted here rather than in routines or tweens so that a catch makes no garbage.
     private float _age;
     private Vector3 _scale;
     private Pool<BoxCoin>? _pool;
+    private ColorRGBA _labelColor;
+
+    // Below 0 while the labels show, then the seconds since they began to fade, and Hidden once they are gone.
+    private float _labelFade = -1f;
+    private const float Hidden = float.PositiveInfinity;
 
     /// <summary>Seconds since the coin was dropped; the cap takes the oldest first.</summary>
     public float Age => _age;
+
+    /// <summary>Whether the amount still shows, and has not begun to fade.</summary>
+    public bool LabelShown => _labelFade < 0f;
+
+    /// <summary>Hides the amount at once: a newer coin landing on this one shows its own in the same place.</summary>
+    public void HideLabel()
+    {
+        _labelFade = Hidden;
+        foreach (var label in texts) label.Node.SetActive(false);
+    }
 
     public void Initialize(float value, ColorRGBA color, Vector3 velocity, Vector3 scale, Pool<BoxCoin> pool)
     {
@@ -46,12 +67,14 @@ public sealed class BoxCoin : Component
         Node.LocalScale = scale;
         _scale = scale;
         var text = value.ToString(CultureInfo.InvariantCulture);
-        var textColor = LabelColor(color);
+        _labelColor = LabelColor(color);
         foreach (var label in texts)
         {
-            label.Color = textColor;
+            label.Node.SetActive(true);
+            label.Color = _labelColor;
             label.Text = text;
         }
+        _labelFade = -1f;
         _age = 0f;
         _pool = pool;
     }
@@ -80,10 +103,24 @@ public sealed class BoxCoin : Component
             if (_pool is not null) End(_pool);
             return;
         }
+        if (_labelFade < 0f && _age >= labelSeconds) _labelFade = 0f;
+        if (_labelFade >= 0f && _labelFade < Hidden) FadeLabels();
         var shrinkStart = liveTime - scaleDownDuration;
         if (_age < shrinkStart || scaleDownDuration <= 0f) return;
         var progress = Ease.Evaluate(EaseType.InOutQuart, (_age - shrinkStart) / scaleDownDuration);
         Node.LocalScale = _scale * (1f - progress);
+    }
+
+    private void FadeLabels()
+    {
+        _labelFade += Host.Clock.DeltaTime;
+        var shown = labelFadeDuration > 0f ? 1f - _labelFade / labelFadeDuration : 0f;
+        if (shown <= 0f)
+        {
+            HideLabel();
+            return;
+        }
+        foreach (var label in texts) label.Color = _labelColor.WithAlpha(_labelColor.a * shown);
     }
 
     private void End(Pool<BoxCoin> pool)

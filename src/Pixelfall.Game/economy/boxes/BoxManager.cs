@@ -17,6 +17,12 @@ public sealed class BoxManager : Singleton<BoxManager>
     /// <summary>Coins start up to this far in front of or behind the cube, so a stream of them does not stack in one plane.</summary>
     public const float DepthJitter = 0.5f;
 
+    /// <summary>
+    /// Coins closer than this across, about the width of an amount's label, make one pile on the ledge: only the
+    /// newest of them shows its amount, so a pile reads as one number rather than a clump of them.
+    /// </summary>
+    public const float LabelSpan = 2f;
+
     public Template<BoxCoin> coinTemplate = null!;
     public Pool<BoxCoin> coinPool = null!;
 
@@ -33,6 +39,18 @@ public sealed class BoxManager : Singleton<BoxManager>
         coin.Initialize(value, color, velocity, scale, coinPool);
         coin.Node.SetActive(true);
         if (coinPool.CurrentAmount() >= MaxLiveCoins) OldestLiveCoinBut(coin)?.ForceKill(coinPool);
+        HideLabelsUnder(coin);
+    }
+
+    private void HideLabelsUnder(BoxCoin newest)
+    {
+        var x = newest.Node.Position.X;
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveSelf || children[i].GetComponent<BoxCoin>() is not { LabelShown: true } coin || coin == newest) continue;
+            if (MathF.Abs(coin.Node.Position.X - x) < LabelSpan) coin.HideLabel();
+        }
     }
 
     private BoxCoin? OldestLiveCoinBut(BoxCoin newest)

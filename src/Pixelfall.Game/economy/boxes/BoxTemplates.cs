@@ -56,7 +56,8 @@ public static class BoxTemplates
     public static Template<FloatingText> FloatingText() => new("Floating Text", root =>
     {
         var rect = root.AddComponent(new UiRect { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, sizeDelta = new Vector2(200f, 40f) });
-        var label = root.AddComponent(new TextLabel { FontSize = FloatingTextFontSize, UiOrder = FloatingTextOrder });
+        // A rich run's totals shrink to fit rather than lose their last digits to the clip.
+        var label = UI.MoneyFormat.FitToPanel(root.AddComponent(new TextLabel { FontSize = FloatingTextFontSize, UiOrder = FloatingTextOrder }));
         root.AddComponent(new LabelShadow { label = label, offsets = LabelShadow.Outline, color = new ColorRGBA(0f, 0f, 0f, 0.85f), UiOrder = FloatingTextOrder - 1 });
         var text = root.AddComponent<FloatingText>();
         text.uiRect = rect;

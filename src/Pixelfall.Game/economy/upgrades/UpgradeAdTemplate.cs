@@ -7,9 +7,9 @@ using UI;
 namespace Upgrades;
 
 /// <summary>
-/// The free-upgrade badge on an upgrade button, over its level line: a small gold pill with the ad symbol and
-/// "Free", and the larger limited-time look with its bar. It starts shrunk and see-through, as a hidden offer.
-/// It stays inside the button, so it never takes a press meant for the play field above.
+/// The free-upgrade badge on an upgrade button, between its level line and its price: a small gold pill with the
+/// ad symbol and "Free", and the larger limited-time look with its bar. It starts shrunk and see-through, as a
+/// hidden offer. It stays inside the button, so it never takes a press meant for the play field above.
 /// </summary>
 public static class UpgradeAdTemplate
 {
@@ -20,16 +20,16 @@ public static class UpgradeAdTemplate
     public const int FomoUpgradeValue = 3;
 
     public static readonly Vector2 DefaultSize = new(112f, 40f);
-    public static readonly Vector2 FomoSize = new(144f, 54f);
+    public static readonly Vector2 FomoSize = new(144f, HudLayout.UpgradeBar.BadgeRoom - 2f);
 
-    /// <summary>From the button's top edge down to the middle of the badge.</summary>
-    public const float Drop = 62f;
+    /// <summary>The badge's rectangle: the room between the button's level line and its price, where either look is centred.</summary>
+    private static readonly Vector2 RoomSize = new(FomoSize.X, HudLayout.UpgradeBar.BadgeRoom);
 
     public const float Outline = 3f;
     public const float IconSize = 24f;
     public const float Padding = 6f;
     public const float FontSize = 20f;
-    public const float BarHeight = 10f;
+    public const float BarHeight = 8f;
 
     public const int BackgroundOrder = UiLayers.Screens + 41;
     public const int ForegroundOrder = UiLayers.Screens + 42;
@@ -39,7 +39,7 @@ public static class UpgradeAdTemplate
 
     public static UpgradeAd Build(UiRect button, UpgradeUI upgradeUI, ColorPreset colors)
     {
-        var rect = UiNodes.Rect(button.Node, "UpgradeAd", new Vector2(0.5f, 1f), new Vector2(0f, -Drop), FomoSize);
+        var rect = UiNodes.Rect(button.Node, "UpgradeAd", new Vector2(0.5f, 1f), new Vector2(0f, -HudLayout.UpgradeBar.BadgeTop), RoomSize);
         var fade = UiNodes.Fade(rect, alpha: 0f, interactable: false);
         rect.Node.LocalScale = Vector3.Zero;
         var defaultLook = Look(new UpgradeAd.UpgradeComponents { upgradeValue = DefaultUpgradeValue }, rect, "Default", DefaultSize, 0f);

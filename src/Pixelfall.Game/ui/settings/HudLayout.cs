@@ -23,18 +23,28 @@ public static class HudLayout
         /// <summary>Room around each button inside its third of the bar.</summary>
         public const float Margin = 6f;
 
-        public const float TitleTop = 8f;
-        public const float TitleHeight = 36f;
+        public const float ButtonHeight = ScreenLayout.UpgradeBarHeight - 2f * Margin;
+
+        // The lines are as tall as their font, which is drawn at whole multiples of its own size to stay crisp,
+        // so the free badge finds room between the level line and the price band.
+        public const float TitleTop = 6f;
+        public const float TitleHeight = 30f;
         public const float TitleFontSize = 30f;
 
-        public const float LevelTop = 48f;
-        public const float LevelHeight = 28f;
+        public const float LevelTop = 38f;
+        public const float LevelHeight = 20f;
         public const float LevelFontSize = 20f;
 
-        /// <summary>The price sits on the foreground band at the foot of the button.</summary>
-        public const float PriceBandHeight = 48f;
+        /// <summary>The price sits on the foreground band at the foot of the button, inside its outline.</summary>
+        public const float PriceBandHeight = 44f;
         public const float PriceBandInset = 6f;
         public const float PriceFontSize = 30f;
+
+        /// <summary>From the button's top down to the room for the free badge, under the level line.</summary>
+        public const float BadgeTop = LevelTop + LevelHeight;
+
+        /// <summary>The height of the room between the level line and the price band, which the badge's looks fit into.</summary>
+        public const float BadgeRoom = ButtonHeight - Outline - PriceBandInset - PriceBandHeight - BadgeTop;
 
         /// <summary>Room between the price and the ends of its band.</summary>
         public const float PriceInset = 4f;

@@ -13,6 +13,9 @@ public static class JoystickTemplate
     private const int DrawOrder = UI.UiLayers.Joystick;
     private static readonly ColorRGBA RingColor = new(0.85f, 0.9f, 1f, 1f);
 
+    // See-through, so the box under a held finger still shows its colour.
+    private static readonly ColorRGBA KnobColor = new(1f, 1f, 1f, 0.6f);
+
     public static VirtualJoystick Build(SceneGraph graph, SceneNode? parent)
     {
         var rendering = graph.Host.Rendering;
@@ -32,7 +35,7 @@ public static class JoystickTemplate
         var knob = graph.CreateNode("Knob", ring);
         var knobRect = knob.AddComponent<UiRect>();
         knobRect.sizeDelta = new Vector2(KnobSize);
-        knob.AddComponent(new UiImage { Texture = JoystickPictures.Knob(rendering), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, UiOrder = DrawOrder + 1 });
+        knob.AddComponent(new UiImage { Texture = JoystickPictures.Knob(rendering), TextureWidth = JoystickPictures.Size, TextureHeight = JoystickPictures.Size, Color = KnobColor, UiOrder = DrawOrder + 1 });
 
         var joystick = area.AddComponent(new VirtualJoystick { fadeGroup = fade, containerRect = ringRect, handleRect = knobRect });
         return joystick;

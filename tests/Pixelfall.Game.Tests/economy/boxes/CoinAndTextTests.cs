@@ -107,6 +107,56 @@ public sealed class CoinAndTextTests : IDisposable
         if (alive) Assert.InRange(coin.Node.LocalScale.X / Scale.X, minShare, maxShare);
     }
 
+    // Coins landing on one another on the ledge show one amount, the newest's, not a clump of numbers.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(BoxManager.LabelSpan * 0.6f, false)]
+    [InlineData(BoxManager.LabelSpan * 1.4f, true)]
+    public void Of_coins_in_one_pile_only_the_newest_shows_its_amount(float apart, bool olderShows)
+    {
+        var older = Drop();
+        _place.Position += new Vector3(apart, 0f, 0f);
+        var newer = Drop();
+
+        // At once: amounts fading out over one another would make the clump again while a stream of coins lands.
+        _game.Host.RunFrames(1);
+
+        Assert.True(Shows(newer), "the newest coin hides its amount");
+        Assert.Equal(olderShows, Shows(older));
+    }
+
+    [Theory]
+    [InlineData(1.4f, true)]
+    [InlineData(1.8f, false)]
+    [InlineData(5f, false)]
+    public void A_coin_shows_its_amount_as_it_lands_and_not_for_the_rest_of_its_life(float seconds, bool shows)
+    {
+        var coin = Drop();
+
+        _game.Seconds(seconds);
+
+        Assert.Equal(shows, Shows(coin));
+    }
+
+    [Fact]
+    public void A_coin_whose_amount_faded_shows_it_again_when_it_comes_back_from_the_pool()
+    {
+        var older = Drop();
+        Drop();
+        _game.Seconds(10.1f);
+
+        var again = Drop();
+
+        Assert.Same(older, again);
+        Assert.True(Shows(again), "the recycled coin keeps its faded amount hidden");
+    }
+
+    private static bool Shows(BoxCoin coin)
+    {
+        var label = Assert.Single(coin.texts);
+        return label.IsActiveAndEnabled && label.Color.a > 0.99f;
+    }
+
     [Fact]
     public void A_recycled_coin_comes_back_at_full_size()
     {
@@ -163,6 +213,24 @@ public sealed class CoinAndTextTests : IDisposable
         Assert.Equal(start.Y + FloatingText.RisePixels, text.uiRect.anchoredPosition.Y, 3);
         Assert.Equal(0f, text.floatingText.Color.a);
         Assert.Equal(0, _game.Texts.floatingPool.CurrentAmount());
+    }
+
+    // A total of a rich run shows whole, shrinking as far as it must, and a usual one keeps the full size.
+    [Theory]
+    [InlineData(10.8f, true)]
+    [InlineData(123456.8f, false)]
+    [InlineData(12345678f, false)]
+    [InlineData(3.4028235e38f, false)]
+    public void A_rising_total_shows_whole_in_its_rectangle(float amount, bool fullSize)
+    {
+        _game.Texts.ShowAmount(_place, _place.Position, amount, Gold);
+        var text = Assert.Single(_game.RisingTexts());
+
+        var size = text.floatingText.Measure(_game.Host.Backends.Renderer);
+
+        var room = text.uiRect.CanvasRect;
+        Assert.True(size.X <= room.Width && size.Y <= room.Height, $"\"{text.floatingText.Text}\" takes {size}, its rectangle {room}");
+        Assert.Equal(fullSize, text.floatingText.TextSize.Y >= BoxTemplates.FloatingTextFontSize);
     }
 
     // Catches of one source, each `gap` frames after the one before; each text shows the total it took.
