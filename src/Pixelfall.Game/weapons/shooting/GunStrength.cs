@@ -9,30 +9,47 @@ namespace Weapons;
 /// </summary>
 public static class GunStrength
 {
+    // Far beyond any gun's interval: the count stops there whatever the figures.
+    private const int MaxCycleFrames = 100_000;
+
     /// <summary>The health a second the gun takes from pixels of <paramref name="pixelHealth"/>, frames of <paramref name="frameSeconds"/>.</summary>
     public static float PerSecond(WeaponTemplate gun, float pixelHealth, float frameSeconds)
     {
-        var stats = gun.stats;
-        var tree = stats.tree;
-        var settings = stats.shootSettings;
+        var tree = gun.stats.tree;
+        var settings = gun.stats.shootSettings;
         var health = MathF.Max(pixelHealth, 0.01f);
-        var (bullets, spread) = settings.shootType switch
+        var radius = tree.radius.GetValue();
+        var perHit = gun.lightning is null ? Hit(tree.powerDamage.GetValue(), radius, settings, health) : Poison(radius, health);
+        // A poisoning bullet finishes the pixel it strikes and the pixels its poison passes to.
+        if (gun.lightning is null && settings.applyPoison) perHit = MathF.Max(perHit, health) + Poison(radius, health) - health;
+        return ShotsPerSecond(gun, frameSeconds) * perHit;
+    }
+
+    /// <summary>Bullets (or strikes) a second while the trigger is held, with frames of <paramref name="frameSeconds"/>.</summary>
+    public static float ShotsPerSecond(WeaponTemplate gun, float frameSeconds)
+    {
+        var settings = gun.stats.shootSettings;
+        // A burst or a sweep fires its bullets a delay apart, the first on the frame after the trigger, and the
+        // timer starts again after the last.
+        var (bullets, spread) = gun.lightning is not null ? (1, 0f) : settings.shootType switch
         {
             ShootType.Burst => (settings.burstAmount, (settings.burstAmount - 1) * settings.burstDelay + frameSeconds),
             ShootType.Shotgun => (settings.shotgunAmount, 0f),
             ShootType.Shotgun_Burst => (settings.shotgunAndBurstAmount, (settings.shotgunAndBurstAmount - 1) * settings.shotgunAndBurstDelay + frameSeconds),
             _ => (1, 0f),
         };
-        var perHit = gun.lightning is null
-            ? Hit(tree.powerDamage.GetValue(), tree.radius.GetValue(), settings, health)
-            : Poison(tree.radius.GetValue(), health);
-        if (gun.lightning is null && settings.applyPoison) perHit = MathF.Max(perHit, health) + Poison(tree.radius.GetValue(), health) - health;
-        return Math.Max(bullets, 0) * perHit / (spread + Cycle(tree.shootSpeed.GetValue(), frameSeconds));
+        return Math.Max(bullets, 0) / (spread + Cycle(gun.stats.tree.shootSpeed.GetValue(), frameSeconds));
     }
 
-    // The trigger fires on the frame after its timer runs out, so an interval costs whole frames and one more.
-    private static float Cycle(float interval, float frameSeconds) =>
-        frameSeconds > 0f ? (MathF.Ceiling(MathF.Max(interval, 0f) / frameSeconds - 1e-4f) + 1f) * frameSeconds : MathF.Max(interval, 1e-3f);
+    // The trigger fires on the frame after its timer runs out, so an interval costs whole frames and one more;
+    // the timer is run down here as the trigger runs it, so an interval of whole frames rounds as it does in play.
+    private static float Cycle(float interval, float frameSeconds)
+    {
+        if (frameSeconds <= 0f) return MathF.Max(interval, 1e-3f);
+        var frames = 1;
+        for (var left = interval; left > 0f && frames < MaxCycleFrames; left -= frameSeconds) frames++;
+        return frames * frameSeconds;
+    }
 
     // The health one bullet takes: the pixel struck, and for an area hit each pixel nearer than the radius its share.
     private static float Hit(float damage, float radius, ShootSettings settings, float health)
