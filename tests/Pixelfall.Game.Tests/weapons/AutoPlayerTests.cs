@@ -96,6 +96,24 @@ public sealed class AutoPlayerTests
         Assert.True(strayed.Count == 0, $"the gun left the column [{left}, {right}] for {strayed.Count} frames, as far as {strayed.DefaultIfEmpty().Max(x => MathF.Abs(x))}");
     }
 
+    // The last pixels of a level, a lone patch in the middle, are cleared by every gun the player aims; a gun
+    // whose bullets fly off at random would leave them standing for minutes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void With_any_gun_the_built_in_player_clears_the_last_pixels_of_the_picture(int gun)
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, selectedGun: gun, seed: 7);
+        var pixels = game.Pixels;
+        var live = pixels.pixels.Select(pixel => pixel.coordinates.x).Distinct().Order().ToList();
+        var middle = live[live.Count / 2] & ~1;
+        LeaveOnly(pixels, column => column >= middle && column < middle + 4);
+
+        var cleared = game.Host.RunUntil(() => pixels.pixels.Count == 0, maxFrames: 60 * 60);
+
+        Assert.True(cleared, $"{pixels.pixels.Count} pixels are left after a minute");
+    }
+
     [Fact]
     public void The_built_in_player_clears_the_column_it_chose_before_it_moves_to_another()
     {
