@@ -10,9 +10,11 @@ namespace Pixelfall.Tests;
 /// </summary>
 public sealed class AutoplayClearsEveryLevelTests
 {
-    // The slowest shipped levels took about 1720 game seconds with the starting gun (seed 1); half as long again
-    // is allowed, so another seed or a small change of balance does not fail it, while a pixel out of reach does.
-    private const int BoundSeconds = 2600;
+    // The health of the late levels is set for a player who comes to them with the guns and upgrades of the
+    // levels before, so with the starting gun of a fresh store the slowest (the saucer) takes about 3700 game
+    // seconds (seed 1); half as long again is allowed, so another seed or a small change of balance does not fail
+    // it, while a pixel out of reach does.
+    private const int BoundSeconds = 5600;
 
     [Fact]
     public void The_built_in_player_clears_every_shipped_level_from_a_fresh_store_within_the_bound()

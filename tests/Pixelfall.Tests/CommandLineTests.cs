@@ -52,7 +52,7 @@ public sealed class CommandLineTests
         var report = temp.File("report.json");
         var hammer = WeaponCatalog.LoadDefault().Weapons.Single(template => template.lightning is not null).stats.weaponIndex;
 
-        var run = AppRun.Game("--headless", "--autoplay", "--gun", hammer.ToString(CultureInfo.InvariantCulture), "--level", "Level_15_Frog",
+        var run = AppRun.Game("--headless", "--autoplay", "--gun", hammer.ToString(CultureInfo.InvariantCulture), "--level", "Level_01_Heart",
             "--frames", "600", "--seed", "1", "--save-dir", temp.Path, "--report", report);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

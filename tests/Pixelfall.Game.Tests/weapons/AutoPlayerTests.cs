@@ -96,6 +96,24 @@ public sealed class AutoPlayerTests
         Assert.True(strayed.Count == 0, $"the gun left the column [{left}, {right}] for {strayed.Count} frames, as far as {strayed.DefaultIfEmpty().Max(x => MathF.Abs(x))}");
     }
 
+    // The last pixels of a level, a lone patch in the middle, are cleared by every gun the player aims; a gun
+    // whose bullets fly off at random would leave them standing for minutes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void With_any_gun_the_built_in_player_clears_the_last_pixels_of_the_picture(int gun)
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, selectedGun: gun, seed: 7);
+        var pixels = game.Pixels;
+        var live = pixels.pixels.Select(pixel => pixel.coordinates.x).Distinct().Order().ToList();
+        var middle = live[live.Count / 2] & ~1;
+        LeaveOnly(pixels, column => column >= middle && column < middle + 4);
+
+        var cleared = game.Host.RunUntil(() => pixels.pixels.Count == 0, maxFrames: 60 * 60);
+
+        Assert.True(cleared, $"{pixels.pixels.Count} pixels are left after a minute");
+    }
+
     [Fact]
     public void The_built_in_player_clears_the_column_it_chose_before_it_moves_to_another()
     {
@@ -149,6 +167,62 @@ public sealed class AutoPlayerTests
         game.Frames(2);
 
         Assert.False(((ScriptedInput)game.Host.Input).PointerHeld);
+    }
+
+    // The first level's pixels all have health 1, so what counts there is how many bullets a second a gun fires.
+    [Theory]
+    [InlineData(25, 1, 0)]  // the starting gun at its top fires far quicker than the new gun at level 0: given back
+    [InlineData(0, 2, 2)]   // a fan of five at level 0 beats the starting gun at level 0: kept
+    public void Offered_a_new_gun_the_built_in_player_keeps_it_only_when_it_is_stronger_than_the_gun_it_holds(int startingGunLevel, int offered, int heldAfter)
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, gunLevel: startingGunLevel, seed: 7);
+        var weapons = WeaponManager.instance!;
+        game.Frames(30);
+        weapons.DiscoverNewGun(offered);
+
+        var answered = game.Host.RunUntil(() => weapons.GetDiscoveryStatus(offered) == DiscoveryStatus.Collected && !PopoutManager.instance!.IsDisplayed(), maxFrames: 900);
+
+        Assert.True(answered, "the offer was left open");
+        Assert.Equal(heldAfter, weapons.GetSelectedWeaponIndex());
+        Assert.True(weapons.IsUnlocked(offered), "a gun given back stays in the list");
+        var left = game.Pixels.pixels.Count;
+        game.Frames(300);
+        Assert.True(game.Pixels.pixels.Count < left, "no pixel broke after the offer");
+    }
+
+    // The list shows four entries at once: the hammer, ninth, is in sight only once the list is dragged up.
+    [Theory]
+    [InlineData(2, 0, 2)]   // a stronger gun owned, in sight in the list: changed to
+    [InlineData(8, 30, 8)]  // the hammer at its top, at the list's end: the list is dragged and the hammer equipped
+    [InlineData(1, 0, 0)]   // a gun owned that is weaker than the one held: kept as it is
+    public void Owning_a_gun_stronger_than_the_one_it_holds_the_built_in_player_changes_to_it_through_the_gun_list(int owned, int ownedLevel, int heldAfter)
+    {
+        using var game = new PlayableLevelFixture(autoplay: true, gunLevel: owned == 1 ? 25 : 0, seed: 7);
+        var weapons = WeaponManager.instance!;
+        var screens = ScreenManager.instance!;
+        weapons.UnlockWeapon(owned);
+        weapons.GetWeapon(owned).stats.SetLevel(ownedLevel, WeaponUpgradeType.Power);
+        weapons.GetWeapon(owned).stats.SetLevel(ownedLevel, WeaponUpgradeType.Speed);
+        weapons.SetDiscoveryStatus(1, DiscoveryStatus.Collected);
+        screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!.ModifyButton(ButtonType.SelectGun, true);
+        var list = screens.GetScreen<SelectGunScreen>(ScreenType.SelectGun)!.scrollView!;
+        var (listOpened, dragged) = (false, 0f);
+
+        game.Host.RunUntil(() =>
+        {
+            listOpened |= screens.currentScreen == ScreenType.SelectGun;
+            dragged = MathF.Max(dragged, list.Offset);
+            return weapons.GetSelectedWeaponIndex() != 0 && screens.currentScreen == ScreenType.Gameplay;
+        }, maxFrames: 1200);
+
+        Assert.Equal(heldAfter, weapons.GetSelectedWeaponIndex());
+        Assert.Equal(heldAfter != 0, listOpened);
+        Assert.Equal(owned == 8, dragged > 0f);
+        Assert.Equal(ScreenType.Gameplay, screens.currentScreen);
+        Assert.Equal(heldAfter, game.Gun.stats.weaponIndex);
+        var left = game.Pixels.pixels.Count;
+        game.Frames(300);
+        Assert.True(game.Pixels.pixels.Count < left, "no pixel broke after the change");
     }
 
     [Fact]

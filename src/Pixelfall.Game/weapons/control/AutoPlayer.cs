@@ -15,8 +15,10 @@ namespace Players;
 /// The built-in player: holds the finger down while pixels remain and moves the pointer smoothly to the
 /// column of the picture with the most live pixels, keeping to it until it is cleared, and sways a little about
 /// it over the live columns beside it so the shots spread without going into gaps; once the victory screen
-/// shows, it taps NEXT. It says yes to every offer (`OfferTaker`): the new gun, a gold skin, a booster; and
-/// whenever an upgrade can be bought it taps the one that does most for its price, as a player would.
+/// shows, it taps NEXT. It says yes to the offers (`OfferTaker`): a new gun stronger than those it owns, a gold
+/// skin, a booster; when a gun it owns is clearly stronger on this level than the one in hand (`GunPicker`), it
+/// changes to it through the gun list; and whenever an upgrade can be bought it taps the one that does most for
+/// its price, as a player would.
 /// It steers the host's scripted input, so the rest of the game sees an ordinary finger.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -58,6 +60,10 @@ public sealed class AutoPlayer : Component
     private float _upgradeWaitedFor;
     private bool _fingerOnButton;
     private float _unheededFor;
+    private int _gunWanted = -1;
+    private UiButton? _walkButton;
+    private float _walkWaitedFor;
+    private bool _dragging;
 
     protected override void Start()
     {
@@ -75,7 +81,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (TapOffer() || TapUpgrade()) return;
+        if (TapOffer() || WalkToBetterGun() || TapUpgrade()) return;
         var pixels = PixelController.instance;
         if (pixels is null || !pixels.ContainsPixels() || Camera.Main is not { } camera)
         {
@@ -87,6 +93,7 @@ public sealed class AutoPlayer : Component
         {
             _untilRetarget = retargetSeconds;
             Retarget(pixels, camera);
+            _gunWanted = WeaponManager.instance is { } weapons ? GunPicker.Better(weapons, GunPicker.LevelHealth()) : -1;
         }
         // Back from a button, the finger comes up over the picture first; and a press the gun did not take (it
         // began while the interface held the pointer) is lifted and made again.
@@ -126,6 +133,7 @@ public sealed class AutoPlayer : Component
         var victory = ScreenManager.instance is { currentScreen: ScreenType.Victory } screens
             ? screens.GetScreen<VictoryScreen>(ScreenType.Victory)
             : null;
+        _gunWanted = -1;
         if (victory is null)
         {
             _victoryShownFor = 0f;
@@ -166,6 +174,85 @@ public sealed class AutoPlayer : Component
         _upgradeWaitedFor += Host.Clock.DeltaTime;
         Tap(button, _upgradeWaitedFor >= upgradeSeconds);
         return true;
+    }
+
+    // To a stronger gun it owns, as a player goes: the list button, the gun's EQUIP (dragging the list until it
+    // is in sight), then the way back; false when there is no gun to change to and the list is not open.
+    private bool WalkToBetterGun()
+    {
+        if (ScreenManager.instance is not { } screens || WeaponManager.instance is not { } weapons) return false;
+        var held = weapons.GetSelectedWeaponIndex();
+        if (screens.currentScreen == ScreenType.SelectGun)
+        {
+            var list = screens.GetScreen<SelectGunScreen>(ScreenType.SelectGun)!;
+            var entry = _gunWanted == held ? null : EntryOf(list, _gunWanted);
+            if (entry is null) WalkTap(list.closeButton);
+            else if (list.scrollView is { } scroll && !InSight(entry.equipButton, scroll)) DragToward(entry.equipButton, scroll);
+            else WalkTap(entry.equipButton);
+            return true;
+        }
+        if (_gunWanted == held) _gunWanted = -1;
+        var gameplay = screens.currentScreen == ScreenType.Gameplay ? screens.GetScreen<GameplayScreen>(ScreenType.Gameplay) : null;
+        if (_gunWanted < 0 || PopoutManager.instance?.IsDisplayed() == true || gameplay is not { myGunsVisibility: true, selectGunButton.IsClickable: true })
+        {
+            _walkButton = null;
+            return false;
+        }
+        WalkTap(gameplay.selectGunButton);
+        return true;
+    }
+
+    private static SelectGunUI? EntryOf(SelectGunScreen list, int weaponIndex)
+    {
+        if (weaponIndex < 0) return null;
+        foreach (var entry in list.currentGuns)
+            if (entry.weaponIndex == weaponIndex) return entry;
+        return null;
+    }
+
+    // A button of the walk is tapped once the finger has had the time to get there.
+    private void WalkTap(UiButton button)
+    {
+        if (_dragging)
+        {
+            _dragging = false;
+            _input!.SetPointer(_input.PointerPosition, false);
+            return;
+        }
+        if (!ReferenceEquals(button, _walkButton)) (_walkButton, _walkWaitedFor) = (button, 0f);
+        _walkWaitedFor += Host.Clock.DeltaTime;
+        Tap(button, _walkWaitedFor >= upgradeSeconds);
+    }
+
+    private static bool InSight(UiButton button, UiScrollView scroll)
+    {
+        var view = scroll.viewport.CanvasRect;
+        var rect = button.Node.GetComponent<UiRect>()!.CanvasRect;
+        return rect.Y >= view.Y && rect.Y + rect.Height <= view.Y + view.Height;
+    }
+
+    // A press in the middle of the list, a slide of part of its height and a lift: the list follows the finger,
+    // up for a gun below the list's end in sight, down for one above it.
+    private void DragToward(UiButton button, UiScrollView scroll)
+    {
+        _fingerOnButton = true;
+        if (!_dragging)
+        {
+            if (_input!.PointerHeld) _input.SetPointer(_input.PointerPosition, false);
+            else
+            {
+                _input.SetPointer(Centre(scroll.viewport.CanvasRect), true);
+                _dragging = true;
+            }
+            return;
+        }
+        var view = scroll.viewport.CanvasRect;
+        var below = button.Node.GetComponent<UiRect>()!.CanvasRect.Y > view.Y + view.Height * 0.5f;
+        var end = view.Y + view.Height * (below ? 0.15f : 0.85f);
+        var at = _input!.PointerPosition;
+        var next = at with { Y = MoveTowards(at.Y, end, pointerSpeed * Host.Clock.DeltaTime) };
+        _dragging = next.Y != end;
+        _input.SetPointer(next, _dragging);
     }
 
     // Up where it is first (a finger that slid to the button while down would drag the gun along), then over

@@ -1,12 +1,14 @@
 using Global;
 using Pixelfall.Platform.Ui;
 using UI;
+using Weapons;
 
 namespace Players;
 
 /// <summary>
-/// Which button the built-in player answers an offer with: it says yes to everything. On a popout that is its
-/// main button (EQUIP, a gold skin, a booster's free try or watch), or the close button while no main one can be
+/// Which button the built-in player answers an offer with: it says yes to everything but a new gun weaker than
+/// one it owns (<see cref="GunPicker"/>), which it gives back, to keep in the list. On a popout that is its main
+/// button (EQUIP, a gold skin, a booster's free try or watch), or the close button while no main one can be
 /// pressed; on the gameplay screen the new-gun button, then a waiting booster card. Null when nothing is offered.
 /// </summary>
 public static class OfferTaker
@@ -30,6 +32,8 @@ public static class OfferTaker
         {
             PopoutNotificationUI introduction when introduction.watchActiveButton.IsClickable => introduction.watchActiveButton,
             PopoutComboNotificationUI combo => combo.watchActiveButton,
+            // The offered gun is in hand while the popout shows.
+            PopoutNewGunUI when WeaponManager.instance is { } weapons && !GunPicker.IsWorthKeeping(weapons, GunPicker.LevelHealth()) => popout.closeButton,
             _ => popout.activeButton,
         };
         if (main.IsClickable) return main;

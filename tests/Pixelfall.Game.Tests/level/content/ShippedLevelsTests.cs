@@ -16,11 +16,15 @@ public sealed class ShippedLevelsTests
 
     private static IReadOnlyList<LevelPreset> Levels => Shipped.Value.Levels;
 
+    // A scene's name is its save key, so a level keeps its number when the playing order changes: the order is
+    // set by the pace (a large picture plays later, where the gun is strong enough to clear it in its time).
     [Fact]
-    public void At_least_twelve_levels_load_in_numbered_playing_order()
+    public void At_least_twelve_levels_load_each_with_a_number_of_its_own()
     {
         Assert.True(Levels.Count >= 12, $"only {Levels.Count} levels");
-        for (var i = 0; i < Levels.Count; i++) Assert.StartsWith($"Level_{i + 1:00}_", Levels[i].sceneName);
+        var numbers = Levels.Select(level => level.sceneName[..Math.Min(9, level.sceneName.Length)]).ToList();
+        Assert.All(numbers, number => Assert.Matches(@"^Level_\d\d_$", number));
+        Assert.Equal(Enumerable.Range(1, Levels.Count).Select(n => $"Level_{n:00}_").Order(), numbers.Order());
     }
 
     [Fact]
@@ -124,15 +128,20 @@ public sealed class ShippedLevelsTests
         }
     }
 
+    // What a level asks of the gun is all the health its pixels hold, not one pixel's: the pictures run from under
+    // 400 to over 2600 pixels, and the pace report sets each level's health so its time follows the curve. So a
+    // small picture may hold less than the large one before it, but the second half of the sequence holds more
+    // than any level of the first, and the last level more than the first.
     [Fact]
-    public void Pixel_health_rises_through_the_levels()
+    public void The_health_the_levels_hold_rises_through_the_sequence()
     {
-        for (var i = 1; i < Levels.Count; i++)
-        {
-            Assert.True(Levels[i].minHealth >= Levels[i - 1].minHealth, $"{Levels[i].sceneName}: minHealth drops");
-            Assert.True(Levels[i].maxHealth >= Levels[i - 1].maxHealth, $"{Levels[i].sceneName}: maxHealth drops");
-        }
-        Assert.True(Levels[^1].maxHealth > Levels[0].maxHealth);
+        var held = Levels.Select(level => level.CubeCount() * (level.minHealth + level.maxHealth) * 0.5f).ToList();
+        var half = Levels.Count / 2;
+        var firstHalf = held.Take(half).Max();
+
+        for (var i = half; i < Levels.Count; i++)
+            Assert.True(held[i] > firstHalf, $"{Levels[i].sceneName} holds {held[i]:F0} health, no more than a level of the first half ({firstHalf:F0})");
+        Assert.True(held[^1] > held[0]);
     }
 
     private static void AssertInFallingPlane(LevelPreset level, LayoutBox box)

@@ -36,7 +36,11 @@ public sealed class ShippedGunsTests
         Assert.Equal(Enum.GetValues<ShootType>(), settings.Select(static s => s.shootType).Distinct().Order());
         Assert.Equal(ShootType.Single, settings[0].shootType);
         Assert.Contains(settings, static s => !s.singleHit && s.radiusHitType == RadiusHitType.Radius_Base);
-        Assert.Contains(settings, static s => s.bounce && s.chaosMode);
+        Assert.Contains(settings, static s => s.bounce);
+        // Bullets flying off at random leave the last pixels of a level standing, so chaos is only the spray of
+        // a timed booster.
+        var boosters = Shipped.Weapons.Select(static weapon => weapon.stats.tree.damageBooster.shootSettings).OfType<ShootSettings>();
+        Assert.Contains(boosters, static s => s.bounce && s.chaosMode);
     }
 
     public static TheoryData<int> GunIds => new(Enumerable.Range(0, Shipped.Count));
