@@ -20,12 +20,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly RenderTexture2D _canvas;
     private readonly InstancedCubeRenderer _cubes = new();
     private readonly StaticMeshRenderer _meshes = new();
+    private readonly StillMeshCache _stills;
     private readonly Utf8TextBuffer _text = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Font _font;
     private readonly Stack<RectF> _clips = new();
     private bool _straight;
+    private ColorRGBA _clearColor;
     private CameraView _camera;
+    private Camera3D _raylibCamera;
+    private bool _gatheringStills;
     private Vector3 _cameraForward;
     private bool _disposed;
     private bool _inWindow;
@@ -36,6 +40,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _canvas = Rl.LoadRenderTexture(window.CanvasWidth, window.CanvasHeight);
         if (!Rl.IsRenderTextureValid(_canvas)) throw new InvalidOperationException("The canvas render texture could not be created.");
         Rl.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+        _stills = new StillMeshCache(_meshes);
         _font = Rl.GetFontDefault();
         Rl.SetTextureFilter(_font.Texture, TextureFilter.Point);
         // Blend colour as usual but keep the canvas opaque, so the scaled copy and screenshots show no holes.
@@ -53,6 +58,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!_straight) Rl.BeginTextureMode(_canvas);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
         Rl.ClearBackground(clearColor.ToRaylib());
+        _clearColor = clearColor;
     }
 
     public void BeginWorld(in CameraView camera)
@@ -60,15 +66,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _camera = camera;
         _cameraForward = Vector3.Transform(-Vector3.UnitZ, camera.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
-        var raylibCamera = new Camera3D(
+        _raylibCamera = new Camera3D(
             camera.Position,
             camera.Position + _cameraForward,
             up,
             camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfViewDegrees,
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
-        Rl.BeginMode3D(raylibCamera);
+        Rl.BeginMode3D(_raylibCamera);
         if (camera.InWindow) OpenWindow(camera);
+        else
+        {
+            _gatheringStills = true;
+            _stills.Begin();
+        }
     }
 
     // The view goes into its window as into a canvas of the window's aspect, over the UI already drawn there:
@@ -94,18 +105,43 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _inWindow = true;
     }
 
-    public void DrawCubes(ReadOnlySpan<CubeInstance> instances) => _cubes.Draw(instances);
+    public void DrawCubes(ReadOnlySpan<CubeInstance> instances)
+    {
+        ShowStills();
+        _cubes.Draw(instances);
+    }
 
     public MeshId WriteMesh(MeshId mesh, ReadOnlySpan<MeshVertex> quads) => _meshes.Write(mesh, quads);
 
-    public void DrawMesh(MeshId mesh, in Matrix4x4 transform) => _meshes.Draw(mesh, transform);
+    // The world pass's meshes are still: they wait for the pass's first other draw, which finds them in the cache.
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform)
+    {
+        if (_gatheringStills) _stills.Add(mesh, transform);
+        else _meshes.Draw(mesh, transform);
+    }
 
     public void ReleaseMesh(MeshId mesh) => _meshes.Release(mesh);
 
-    public void DrawLines(ReadOnlySpan<LineSegment> lines) => LineQuadRenderer.Draw(lines, _camera, _cameraForward);
+    public void DrawLines(ReadOnlySpan<LineSegment> lines)
+    {
+        ShowStills();
+        LineQuadRenderer.Draw(lines, _camera, _cameraForward);
+    }
+
+    // Brings the cache of still meshes up to date and onto the frame, then opens the 3D pass again for the rest.
+    private void ShowStills()
+    {
+        if (!_gatheringStills) return;
+        _gatheringStills = false;
+        _stills.Update(_raylibCamera, _camera, _clearColor, CanvasWidth, CanvasHeight);
+        if (!_straight) Rl.BeginTextureMode(_canvas);
+        _stills.Show();
+        Rl.BeginMode3D(_raylibCamera);
+    }
 
     public void EndWorld()
     {
+        ShowStills();
         Rl.EndMode3D();
         if (!_inWindow) return;
         _inWindow = false;
@@ -239,6 +275,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
         _cubes.Dispose();
+        _stills.Dispose();
         _meshes.Dispose();
         Rl.UnloadRenderTexture(_canvas);
     }

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Pixelfall.Platform.Mathematics;
+using Pixelfall.Platform.Rendering;
+using Raylib_cs;
+
+namespace Pixelfall.Platform.Raylib;
+
+/// <summary>
+/// Keeps the still meshes of the world pass (the pictures' chunks) drawn in a colour and depth target of the pass's
+/// size and brings it to the frame with its depth, so what is drawn after it hides behind the picture as before.
+/// Each frame only the pixels of the meshes written, moved, added or left out since the last are cleared and drawn
+/// again, with every mesh that covers them; another camera, background or size draws it all. A still picture then
+/// costs a frame one copy whatever its size, and a hit the few chunks around it.
+/// </summary>
+internal sealed unsafe class StillMeshCache : IDisposable
+{
+    // More separate changes than this in one frame are drawn as the one block around them all.
+    private const int MostRects = 32;
+
+    private readonly StaticMeshRenderer _meshes;
+    private readonly Shader _copy;
+    private readonly int _depthLocation;
+    private RenderTexture2D _target;
+    private int _width;
+    private int _height;
+
+    private Still[] _stills = new Still[64];
+    private int _stillCount;
+    private Kept[] _kept = new Kept[64];
+    private int[] _keptIds = new int[64];
+    private int _keptCount;
+    private int[] _nextKeptIds = new int[64];
+    private readonly PixelRect[] _dirty = new PixelRect[MostRects];
+    private int _dirtyCount;
+    private bool _whole;
+    // Starts past the frame a never-drawn mesh remembers (0), so none looks drawn in the frame before.
+    private int _frame = 1;
+
+    private bool _valid;
+    private CameraView _camera;
+    private ColorRGBA _background;
+
+    public StillMeshCache(StaticMeshRenderer meshes)
+    {
+        _meshes = meshes;
+        _copy = Rl.LoadShaderFromMemory(null, CopyFragment);
+        if (!Rl.IsShaderValid(_copy)) throw new InvalidOperationException("The still picture's copy shader did not compile.");
+        _depthLocation = Rl.GetShaderLocation(_copy, "depth");
+    }
+
+    /// <summary>Meshes drawn in the world pass since <see cref="Begin"/>.</summary>
+    public int Count => _stillCount;
+
+    /// <summary>Starts a world pass's still meshes.</summary>
+    public void Begin() => _stillCount = 0;
+
+    public void Add(MeshId mesh, in Matrix4x4 transform)
+    {
+        if (_stillCount == _stills.Length) Array.Resize(ref _stills, 2 * _stills.Length);
+        _stills[_stillCount++] = new Still(mesh, transform);
+    }
+
+    /// <summary>
+    /// Brings what changed up to date in the cache; call with the pass's 3D camera set up (for its matrices) in a
+    /// target of <paramref name="width"/> x <paramref name="height"/>. Leaves the 3D mode and the frame's target:
+    /// the caller opens its target again, then calls <see cref="Show"/>.
+    /// </summary>
+    public void Update(in Camera3D camera, in CameraView view, ColorRGBA background, int width, int height)
+    {
+        var toClip = Matrix4x4.Transpose(Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
+        Rl.EndMode3D();
+        if (width != _width || height != _height) Recreate(width, height);
+        _whole = !_valid || view != _camera || background != _background;
+        _valid = true;
+        _camera = view;
+        _background = background;
+        FindChanges(toClip);
+        if (!_whole && _dirtyCount == 0) return;
+
+        Rl.BeginTextureMode(_target);
+        Rl.BeginMode3D(camera);
+        Rlgl.EnableScissorTest();
+        Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
+        if (_whole) Redraw(PixelRect.Whole(width, height), toClip);
+        else
+        {
+            MergeDirty();
+            for (var i = 0; i < _dirtyCount; i++) Redraw(_dirty[i], toClip);
+        }
+        Rlgl.DisableScissorTest();
+        Rl.EndMode3D();
+        Rl.EndTextureMode();
+    }
+
+    /// <summary>Draws the cache over the whole target, colour and depth, in its 2D mode.</summary>
+    public void Show()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rl.BeginShaderMode(_copy);
+        Rl.SetShaderValueTexture(_copy, _depthLocation, _target.Depth);
+        // Render textures are stored bottom-up: a negative source height draws them upright.
+        Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+        Rl.EndShaderMode();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Forgets what the cache holds, so the next frame draws it all (the meshes' buffers were remade).</summary>
+    public void Invalidate() => _valid = false;
+
+    private void FindChanges(in Matrix4x4 toClip)
+    {
+        _dirtyCount = 0;
+        _frame++;
+        var nextCount = 0;
+        EnsureRoom(ref _nextKeptIds, _stillCount);
+        for (var i = 0; i < _stillCount; i++)
+        {
+            ref readonly var still = ref _stills[i];
+            var id = still.Mesh.Value;
+            if (id >= _kept.Length) Array.Resize(ref _kept, Math.Max(id + 1, 2 * _kept.Length));
+            ref var kept = ref _kept[id];
+            var version = _meshes.VersionOf(still.Mesh);
+            var rect = _meshes.BoundsOf(still.Mesh).OnScreen(still.Transform * toClip, _width, _height);
+            // A mesh drawn twice in a pass has no one place to compare against.
+            if (kept.Frame == _frame) _whole = true;
+            else if (kept.Frame != _frame - 1) MarkDirty(rect);
+            else if (kept.Version != version || kept.Transform != still.Transform)
+            {
+                MarkDirty(kept.Rect);
+                MarkDirty(rect);
+            }
+            kept = new Kept(_frame, version, still.Transform, rect);
+            _nextKeptIds[nextCount++] = id;
+        }
+        // The meshes of the last frame not drawn in this one leave their pixels to the background.
+        for (var i = 0; i < _keptCount; i++)
+        {
+            ref readonly var kept = ref _kept[_keptIds[i]];
+            if (kept.Frame != _frame) MarkDirty(kept.Rect);
+        }
+        (_keptIds, _nextKeptIds) = (_nextKeptIds, _keptIds);
+        _keptCount = nextCount;
+    }
+
+    private void MarkDirty(PixelRect rect)
+    {
+        if (rect.IsEmpty || _whole) return;
+        if (_dirtyCount == MostRects)
+        {
+            for (var i = 1; i < _dirtyCount; i++) _dirty[0] = _dirty[0].Union(_dirty[i]);
+            _dirtyCount = 1;
+        }
+        _dirty[_dirtyCount++] = rect;
+    }
+
+    // Overlapping blocks become one, so no pixel is cleared and drawn twice.
+    private void MergeDirty()
+    {
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < _dirtyCount; i++)
+            for (var j = i + 1; j < _dirtyCount; j++)
+            {
+                if (!_dirty[i].Overlaps(_dirty[j])) continue;
+                _dirty[i] = _dirty[i].Union(_dirty[j]);
+                _dirty[j--] = _dirty[--_dirtyCount];
+                merged = true;
+            }
+        }
+    }
+
+    private void Redraw(PixelRect rect, in Matrix4x4 toClip)
+    {
+        Rlgl.Scissor(rect.Left, rect.Bottom, rect.Width, rect.Height);
+        Rlgl.ClearScreenBuffers();
+        for (var i = 0; i < _stillCount; i++)
+        {
+            ref readonly var still = ref _stills[i];
+            if (_whole || _kept[still.Mesh.Value].Rect.Overlaps(rect)) _meshes.Draw(still.Mesh, still.Transform);
+        }
+    }
+
+    private void Recreate(int width, int height)
+    {
+        Release();
+        _width = width;
+        _height = height;
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var depth = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The still picture's colour and depth target could not be made.");
+        _target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
+        };
+        _valid = false;
+    }
+
+    private void Release()
+    {
+        if (_target.Id == 0) return;
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Texture.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+        _target = default;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Rl.UnloadShader(_copy);
+    }
+
+    private static void EnsureRoom(ref int[] array, int count)
+    {
+        if (count > array.Length) Array.Resize(ref array, Math.Max(count, 2 * array.Length));
+    }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    private readonly record struct Still(MeshId Mesh, Matrix4x4 Transform);
+
+    private readonly record struct Kept(int Frame, int Version, Matrix4x4 Transform, PixelRect Rect);
+
+    // The colour as it was drawn, and its depth, so later draws meet the picture where they met it before.
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depth;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+            gl_FragDepth = texture(depth, fragTexCoord).r;
+        }
+        """;
+}
