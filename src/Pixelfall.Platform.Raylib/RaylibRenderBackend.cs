@@ -135,7 +135,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _gatheringStills = false;
         _stills.Update(_raylibCamera, _camera, _clearColor, CanvasWidth, CanvasHeight);
         if (!_straight) Rl.BeginTextureMode(_canvas);
-        _stills.Show();
+        if (_stills.Count > 0) _stills.Show();
         Rl.BeginMode3D(_raylibCamera);
     }
 

@@ -14,9 +14,6 @@ namespace Pixelfall.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class StillMeshCache : IDisposable
 {
-    // More separate changes than this in one frame are drawn as the one block around them all.
-    private const int MostRects = 32;
-
     private readonly StaticMeshRenderer _meshes;
     private readonly Shader _copy;
     private readonly int _depthLocation;
@@ -26,15 +23,7 @@ internal sealed unsafe class StillMeshCache : IDisposable
 
     private Still[] _stills = new Still[64];
     private int _stillCount;
-    private Kept[] _kept = new Kept[64];
-    private int[] _keptIds = new int[64];
-    private int _keptCount;
-    private int[] _nextKeptIds = new int[64];
-    private readonly PixelRect[] _dirty = new PixelRect[MostRects];
-    private int _dirtyCount;
-    private bool _whole;
-    // Starts past the frame a never-drawn mesh remembers (0), so none looks drawn in the frame before.
-    private int _frame = 1;
+    private readonly StillMeshChanges _changes = new();
 
     private bool _valid;
     private CameraView _camera;
@@ -48,7 +37,7 @@ internal sealed unsafe class StillMeshCache : IDisposable
         _depthLocation = Rl.GetShaderLocation(_copy, "depth");
     }
 
-    /// <summary>Meshes drawn in the world pass since <see cref="Begin"/>.</summary>
+    /// <summary>Meshes drawn in the world pass since <see cref="Begin"/>; with none the cache shows only the background.</summary>
     public int Count => _stillCount;
 
     /// <summary>Starts a world pass's still meshes.</summary>
@@ -70,23 +59,26 @@ internal sealed unsafe class StillMeshCache : IDisposable
         var toClip = Matrix4x4.Transpose(Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
         Rl.EndMode3D();
         if (width != _width || height != _height) Recreate(width, height);
-        _whole = !_valid || view != _camera || background != _background;
+        _changes.Begin(whole: !_valid || view != _camera || background != _background);
         _valid = true;
         _camera = view;
         _background = background;
-        FindChanges(toClip);
-        if (!_whole && _dirtyCount == 0) return;
+        for (var i = 0; i < _stillCount; i++)
+        {
+            ref readonly var still = ref _stills[i];
+            var pixels = _meshes.BoundsOf(still.Mesh).OnScreen(still.Transform * toClip, _width, _height);
+            _changes.Add(still.Mesh.Value, _meshes.VersionOf(still.Mesh), still.Transform, pixels);
+        }
+        _changes.End();
+        if (!_changes.Whole && _changes.Blocks.IsEmpty) return;
 
         Rl.BeginTextureMode(_target);
         Rl.BeginMode3D(camera);
         Rlgl.EnableScissorTest();
         Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
-        if (_whole) Redraw(PixelRect.Whole(width, height), toClip);
+        if (_changes.Whole) Redraw(PixelRect.Whole(width, height));
         else
-        {
-            MergeDirty();
-            for (var i = 0; i < _dirtyCount; i++) Redraw(_dirty[i], toClip);
-        }
+            foreach (var block in _changes.Blocks) Redraw(block);
         Rlgl.DisableScissorTest();
         Rl.EndMode3D();
         Rl.EndTextureMode();
@@ -105,80 +97,15 @@ internal sealed unsafe class StillMeshCache : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Forgets what the cache holds, so the next frame draws it all (the meshes' buffers were remade).</summary>
-    public void Invalidate() => _valid = false;
-
-    private void FindChanges(in Matrix4x4 toClip)
+    // Every mesh over the block is drawn again in it, not only those that changed: the block was cleared.
+    private void Redraw(PixelRect block)
     {
-        _dirtyCount = 0;
-        _frame++;
-        var nextCount = 0;
-        EnsureRoom(ref _nextKeptIds, _stillCount);
-        for (var i = 0; i < _stillCount; i++)
-        {
-            ref readonly var still = ref _stills[i];
-            var id = still.Mesh.Value;
-            if (id >= _kept.Length) Array.Resize(ref _kept, Math.Max(id + 1, 2 * _kept.Length));
-            ref var kept = ref _kept[id];
-            var version = _meshes.VersionOf(still.Mesh);
-            var rect = _meshes.BoundsOf(still.Mesh).OnScreen(still.Transform * toClip, _width, _height);
-            // A mesh drawn twice in a pass has no one place to compare against.
-            if (kept.Frame == _frame) _whole = true;
-            else if (kept.Frame != _frame - 1) MarkDirty(rect);
-            else if (kept.Version != version || kept.Transform != still.Transform)
-            {
-                MarkDirty(kept.Rect);
-                MarkDirty(rect);
-            }
-            kept = new Kept(_frame, version, still.Transform, rect);
-            _nextKeptIds[nextCount++] = id;
-        }
-        // The meshes of the last frame not drawn in this one leave their pixels to the background.
-        for (var i = 0; i < _keptCount; i++)
-        {
-            ref readonly var kept = ref _kept[_keptIds[i]];
-            if (kept.Frame != _frame) MarkDirty(kept.Rect);
-        }
-        (_keptIds, _nextKeptIds) = (_nextKeptIds, _keptIds);
-        _keptCount = nextCount;
-    }
-
-    private void MarkDirty(PixelRect rect)
-    {
-        if (rect.IsEmpty || _whole) return;
-        if (_dirtyCount == MostRects)
-        {
-            for (var i = 1; i < _dirtyCount; i++) _dirty[0] = _dirty[0].Union(_dirty[i]);
-            _dirtyCount = 1;
-        }
-        _dirty[_dirtyCount++] = rect;
-    }
-
-    // Overlapping blocks become one, so no pixel is cleared and drawn twice.
-    private void MergeDirty()
-    {
-        for (var merged = true; merged;)
-        {
-            merged = false;
-            for (var i = 0; i < _dirtyCount; i++)
-            for (var j = i + 1; j < _dirtyCount; j++)
-            {
-                if (!_dirty[i].Overlaps(_dirty[j])) continue;
-                _dirty[i] = _dirty[i].Union(_dirty[j]);
-                _dirty[j--] = _dirty[--_dirtyCount];
-                merged = true;
-            }
-        }
-    }
-
-    private void Redraw(PixelRect rect, in Matrix4x4 toClip)
-    {
-        Rlgl.Scissor(rect.Left, rect.Bottom, rect.Width, rect.Height);
+        Rlgl.Scissor(block.Left, block.Bottom, block.Width, block.Height);
         Rlgl.ClearScreenBuffers();
         for (var i = 0; i < _stillCount; i++)
         {
             ref readonly var still = ref _stills[i];
-            if (_whole || _kept[still.Mesh.Value].Rect.Overlaps(rect)) _meshes.Draw(still.Mesh, still.Transform);
+            if (_changes.Whole || _changes.PixelsOf(still.Mesh.Value).Overlaps(block)) _meshes.Draw(still.Mesh, still.Transform);
         }
     }
 
@@ -217,16 +144,9 @@ internal sealed unsafe class StillMeshCache : IDisposable
         Rl.UnloadShader(_copy);
     }
 
-    private static void EnsureRoom(ref int[] array, int count)
-    {
-        if (count > array.Length) Array.Resize(ref array, Math.Max(count, 2 * array.Length));
-    }
-
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     private readonly record struct Still(MeshId Mesh, Matrix4x4 Transform);
-
-    private readonly record struct Kept(int Frame, int Version, Matrix4x4 Transform, PixelRect Rect);
 
     // The colour as it was drawn, and its depth, so later draws meet the picture where they met it before.
     private const string CopyFragment = """

@@ -46,16 +46,20 @@ public sealed class UiWindowTests
         Assert.True(outR < 40 && outG < 40 && outB < 40, $"above the window is ({outR}, {outG}, {outB}), not the black background");
     }
 
-    [Fact]
-    public void A_batch_of_cubes_drawn_as_meshes_looks_as_the_same_cubes_drawn_one_by_one()
+    // "cubes-changed": a cube taken out, one recoloured and a loose cube sunk into the block after the first frames,
+    // which the batch's cached picture must show as the cubes drawn one by one do.
+    [Theory]
+    [InlineData("cubes")]
+    [InlineData("cubes-changed")]
+    public void A_batch_of_cubes_drawn_as_meshes_looks_as_the_same_cubes_drawn_one_by_one(string mode)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "cube-batch.png");
+        var shot = Path.Combine(folder, $"{mode}.png");
         var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output) = RunProbeUnderXvfb(shot, store, "cubes");
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store, mode);
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
         }
         finally

@@ -1,7 +1,8 @@
 // Opens the real window, draws a rich-text label with an icon and a sliced panel, and below them a window onto
 // the world showing a green cube over an orange backdrop, and saves the frame; with "cubes", draws the same small
-// block of cubes twice instead, once as a batch's meshes and once instanced.
-// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder> [cubes]
+// block of cubes twice instead, once as a batch's meshes and once instanced, and with "cubes-changed" changes both
+// once they have been drawn.
+// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder> [cubes | cubes-changed]
 using System.Numerics;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
@@ -18,10 +19,15 @@ using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe
 using var renderer = new RaylibRenderBackend(window);
 using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
 
-if (args is [_, _, "cubes"])
+if (args is [_, _, var cubes] && cubes is "cubes" or "cubes-changed")
 {
-    CubeShot.Build(host);
+    var block = CubeShot.Build(host);
     for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+    if (cubes == "cubes-changed")
+    {
+        block.Change(host);
+        for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+    }
     return renderer.SaveScreenshot(shot) ? 0 : 1;
 }
 
