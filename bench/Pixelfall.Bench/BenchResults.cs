@@ -29,6 +29,7 @@ public sealed record BenchResults(
     List<SimulationRun> Variety,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
+    List<RenderRun> Letterboxed,
     SoakRun? Soak,
     SoakRun? WindowSoak,
     string Note)
@@ -36,7 +37,7 @@ public sealed record BenchResults(
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, List<SimulationRun> variety, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
+        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<RenderRun> letterboxed, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -68,6 +69,7 @@ public sealed record BenchResults(
             variety,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
+            letterboxed,
             soak,
             windowSoak,
             $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
@@ -106,6 +108,9 @@ public sealed record BenchResults(
         foreach (var (size, scale) in RenderScaling)
             output.WriteLine($"window  {size,3}x{size,-3} {scale.Cubes} cubes: frame {scale.FrameMs.Median:0.###} ms ({scale.Fps.Median:0} fps), draw {scale.DrawMs.Median:0.###} ms, " +
                              $"bare mesh {scale.BareMeshMs.Median:0.###} ms, bare cached {scale.BareCachedMs.Median:0.###} ms, one texture {scale.FloorMs.Median:0.###} ms");
+        foreach (var window in Letterboxed.GroupBy(static run => run.Level))
+            output.WriteLine($"letterbox {window.Key}: draw {Spread.Of(window.Select(static run => run.GameRenderMsMedian).ToArray()).Median:0.###} ms, " +
+                             $"frame {Spread.Of(window.Select(static run => run.GameFrameMsMedian).ToArray()).Median:0.###} ms");
         foreach (var (size, ratio) in ScalingSimRatio)
             output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
     }

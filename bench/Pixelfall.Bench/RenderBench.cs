@@ -61,6 +61,23 @@ public sealed class RenderBench : IDisposable
         _options = options;
     }
 
+    /// <summary>Window sizes other than the canvas's, in which the game draws the canvas letterboxed: larger, and smaller.</summary>
+    public static readonly (int Width, int Height)[] LetterboxSizes = [(1000, 1000), (480, 600)];
+
+    /// <summary>The level in a window of another size, the canvas letterboxed into it; the window is the canvas size again after.</summary>
+    public RenderRun RunLetterboxed(LevelCatalog levels, string level, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        try
+        {
+            return Run(levels, level) with { Level = $"{level} in {width}x{height}" };
+        }
+        finally
+        {
+            Raylib.SetWindowSize(Product.CanvasWidth, Product.CanvasHeight);
+        }
+    }
+
     public RenderRun Run(LevelCatalog levels, string level)
     {
         var frames = Math.Min(_options.MeasuredFrames, 300);
