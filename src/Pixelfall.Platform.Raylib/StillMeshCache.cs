@@ -50,14 +50,12 @@ internal sealed unsafe class StillMeshCache : IDisposable
     }
 
     /// <summary>
-    /// Brings what changed up to date in the cache; call with the pass's 3D camera set up (for its matrices) in a
-    /// target of <paramref name="width"/> x <paramref name="height"/>. Leaves the 3D mode and the frame's target:
-    /// the caller opens its target again, then calls <see cref="Show"/>.
+    /// Finds what changed since the last frame in a target of <paramref name="width"/> x <paramref name="height"/>
+    /// seen through <paramref name="toClip"/> (row vectors); true when some of the cache must be drawn again:
+    /// then <see cref="BeginRedraw"/>, the pass's 3D camera, <see cref="Redraw"/>, and <see cref="EndRedraw"/>.
     /// </summary>
-    public void Update(in Camera3D camera, in CameraView view, ColorRGBA background, int width, int height)
+    public bool FindChanges(in Matrix4x4 toClip, in CameraView view, ColorRGBA background, int width, int height)
     {
-        var toClip = Matrix4x4.Transpose(Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
-        Rl.EndMode3D();
         if (width != _width || height != _height) Recreate(width, height);
         _changes.Begin(whole: !_valid || view != _camera || background != _background);
         _valid = true;
@@ -70,29 +68,33 @@ internal sealed unsafe class StillMeshCache : IDisposable
             _changes.Add(still.Mesh.Value, _meshes.VersionOf(still.Mesh), still.Transform, pixels);
         }
         _changes.End();
-        if (!_changes.Whole && _changes.Blocks.IsEmpty) return;
+        return _changes.Whole || !_changes.Blocks.IsEmpty;
+    }
 
-        Rl.BeginTextureMode(_target);
-        Rl.BeginMode3D(camera);
+    public void BeginRedraw() => Rl.BeginTextureMode(_target);
+
+    /// <summary>Clears the blocks that changed and draws again in them every mesh over them; the whole target when all changed.</summary>
+    public void Redraw()
+    {
         Rlgl.EnableScissorTest();
-        Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
-        if (_changes.Whole) Redraw(PixelRect.Whole(width, height));
+        Rlgl.ClearColor(ToByte(_background.r), ToByte(_background.g), ToByte(_background.b), 255);
+        if (_changes.Whole) Redraw(PixelRect.Whole(_width, _height));
         else
             foreach (var block in _changes.Blocks) Redraw(block);
         Rlgl.DisableScissorTest();
-        Rl.EndMode3D();
-        Rl.EndTextureMode();
     }
 
-    /// <summary>Draws the cache over the whole target, colour and depth, in its 2D mode.</summary>
-    public void Show()
+    public void EndRedraw() => Rl.EndTextureMode();
+
+    /// <summary>Draws the cache, colour and depth, over the <paramref name="width"/> x <paramref name="height"/> of the target's 2D mode.</summary>
+    public void Show(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rl.BeginShaderMode(_copy);
         Rl.SetShaderValueTexture(_copy, _depthLocation, _target.Depth);
         // Render textures are stored bottom-up: a negative source height draws them upright.
-        Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+        Rl.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Rl.EndShaderMode();
         Rlgl.DisableDepthTest();
     }
