@@ -6,16 +6,21 @@ namespace Pixelfall.Platform.Raylib.Tests;
 
 public sealed class UiWindowTests
 {
-    [Fact]
-    public void A_rich_text_label_with_an_icon_and_a_window_onto_the_world_draw_in_the_real_window()
+    // The canvas size, then letterboxed in a smaller and a larger window: the screenshot is the canvas cut out of
+    // the window and brought back to the canvas size, so the same places hold the same things.
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("700x600")]
+    [InlineData("1000x1000")]
+    public void A_rich_text_label_with_an_icon_and_a_window_onto_the_world_draw_in_the_real_window(string windowSize)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "rich-text-label.png");
+        var shot = Path.Combine(folder, $"rich-text-label-{windowSize}.png");
         var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output) = RunProbeUnderXvfb(shot, store);
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store, windowSize);
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
         }
         finally
@@ -112,7 +117,7 @@ public sealed class UiWindowTests
         var probe = typeof(UiWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(attribute => attribute.Key == "UiShotProbePath").Value!;
         var start = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", probe, shot, store }.Concat(mode)) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", probe, shot, store }.Concat(mode)) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
