@@ -162,9 +162,8 @@ public sealed unsafe class BareCubeDrawing : IDisposable
         _faces.Dispose();
         _moving.Dispose();
         Raylib.UnloadShader(_copy);
-        Rlgl.UnloadFramebuffer(_stillFramebuffer);
         Rlgl.UnloadTexture(_stillColor);
-        Rlgl.UnloadTexture(_stillDepth);
+        Rlgl.UnloadFramebuffer(_stillFramebuffer);
         Raylib.UnloadRenderTexture(_picture);
         Raylib.UnloadTexture(_edges);
     }

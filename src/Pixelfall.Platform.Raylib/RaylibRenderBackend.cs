@@ -43,7 +43,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _stills = new StillMeshCache(_meshes);
         _font = Rl.GetFontDefault();
         Rl.SetTextureFilter(_font.Texture, TextureFilter.Point);
-        // Blend colour as usual but keep the canvas opaque, so the scaled copy and screenshots show no holes.
+        // Blend colour as usual but keep the canvas opaque, so the cached picture and screenshots show no holes.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
     }
 
@@ -227,9 +227,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // Letterboxed, drawing never leaves the canvas's area.
     private void Unclip()
     {
+        if (!_straight)
+        {
+            Scissor(new RectF(0, 0, CanvasWidth, CanvasHeight));
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
-        if (_straight) Rlgl.DisableScissorTest();
-        else Scissor(new RectF(0, 0, CanvasWidth, CanvasHeight));
+        Rlgl.DisableScissorTest();
     }
 
     private void Scissor(RectF rect)

@@ -134,9 +134,9 @@ internal sealed unsafe class StillMeshCache : IDisposable
     private void Release()
     {
         if (_target.Id == 0) return;
-        Rlgl.UnloadFramebuffer(_target.Id);
+        // raylib deletes the depth texture with its framebuffer, as it does for its own render textures.
         Rlgl.UnloadTexture(_target.Texture.Id);
-        Rlgl.UnloadTexture(_target.Depth.Id);
+        Rlgl.UnloadFramebuffer(_target.Id);
         _target = default;
     }
 
