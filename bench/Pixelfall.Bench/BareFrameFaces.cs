@@ -6,7 +6,7 @@ namespace Pixelfall.Bench;
 /// <summary>
 /// The frame the game drew as the bare drawing takes it: every face of it in world space as plain triangles
 /// (positions, face points and lit colours in flat arrays), the picture's meshes as they were drawn and each
-/// instanced cube with all its faces.
+/// instanced cube with all its faces. The picture's faces come first: the first <see cref="StillVertexCount"/>.
 /// </summary>
 public sealed class BareFrameFaces
 {
@@ -16,6 +16,7 @@ public sealed class BareFrameFaces
     public float[] FacePoints = new float[2 * 6 * 4096];
     public byte[] Colors = new byte[4 * 6 * 4096];
     public int VertexCount;
+    public int StillVertexCount;
 
     public void Gather(RecordingRenderBackend frame)
     {
@@ -26,6 +27,7 @@ public sealed class BareFrameFaces
             for (var at = 0; at < quads.Length; at += CubeFaces.VerticesPerQuad)
                 AddQuad(quads.Slice(at, CubeFaces.VerticesPerQuad), transform);
         }
+        StillVertexCount = VertexCount;
         var camera = frame.Camera;
         var looking = camera.Orthographic ? Vector3.Transform(-Vector3.UnitZ, camera.Rotation) : Vector3.Zero;
         foreach (ref readonly var cube in frame.Cubes)

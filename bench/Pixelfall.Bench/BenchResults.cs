@@ -6,6 +6,7 @@ namespace Pixelfall.Bench;
 public sealed record BenchResults(
     double SimRatio,
     double? RenderRatio,
+    double? RenderCachedRatio,
     double BytesPerFrame,
     int? Gen2Collections,
     double? StartupRatio,
@@ -28,6 +29,7 @@ public sealed record BenchResults(
     List<SimulationRun> Variety,
     Dictionary<string, List<SimulationRun>> Scaling,
     List<RenderRun> Rendering,
+    List<RenderRun> Letterboxed,
     SoakRun? Soak,
     SoakRun? WindowSoak,
     string Note)
@@ -35,7 +37,7 @@ public sealed record BenchResults(
     public static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public static BenchResults From(BenchOptions options, List<SimulationRun> sim, List<SimulationRun> variety, Dictionary<int, List<SimulationRun>> scaling,
-        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
+        List<RenderRun> render, Dictionary<int, List<RenderRun>> renderScaling, List<RenderRun> letterboxed, List<double> startGame, List<double> startBare, SoakRun? soak, SoakRun? windowSoak)
     {
         var simRatio = Spread.Of(sim.Select(static run => run.RatioMedian).ToArray());
         var renderRatio = render.Count > 0 ? Spread.Of(render.Select(static run => run.Ratio).ToArray()) : null;
@@ -44,6 +46,7 @@ public sealed record BenchResults(
         return new BenchResults(
             simRatio.Median,
             renderRatio?.Median,
+            render.Count > 0 ? Spread.Of(render.Select(static run => run.CachedRatio).ToArray()).Median : null,
             Spread.Of(sim.Select(static run => run.BytesPerFrame).ToArray()).Median,
             soak?.Gen2,
             startGameMs is null ? null : startGameMs.Median / startBareMs!.Median,
@@ -66,6 +69,7 @@ public sealed record BenchResults(
             variety,
             scaling.ToDictionary(static pair => pair.Key.ToString(), static pair => pair.Value),
             render,
+            letterboxed,
             soak,
             windowSoak,
             $"{options.Runs} runs, {options.WarmupFrames} warm-up and {options.MeasuredFrames} timed frames of 1/60 s each; " +
@@ -76,7 +80,8 @@ public sealed record BenchResults(
     {
         output.WriteLine($"simRatio        {SimRatio:0.###}  (game frame / bare Jitter2 step; per run: {SimRatioRuns}; p95 ratio {SimRatioP95Runs})");
         output.WriteLine(RenderRatio is { } render
-            ? $"renderRatio     {render:0.###}  (game draw / the same faces as one static mesh in a bare raylib program; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}"
+            ? $"renderRatio     {render:0.###}  (game draw / the same faces as one static mesh in a bare raylib program; per run: {RenderRatioRuns}); window fps {WindowFpsRuns}; " +
+              $"against the bare cached picture under the moving cubes: {RenderCachedRatio:0.###}"
             : "renderRatio     skipped (no display)");
         output.WriteLine($"bytesPerFrame   {BytesPerFrame:0.#}  (all of it: inside Jitter2's own code {LibraryBytesPerFrame:0.#}, the rest the game's with its coin labels, money texts and rising texts; " +
                          $"the bare Jitter2 world's own step: {BareBytesPerStep:0.#})");
@@ -102,14 +107,17 @@ public sealed record BenchResults(
             : "variety         skipped");
         foreach (var (size, scale) in RenderScaling)
             output.WriteLine($"window  {size,3}x{size,-3} {scale.Cubes} cubes: frame {scale.FrameMs.Median:0.###} ms ({scale.Fps.Median:0} fps), draw {scale.DrawMs.Median:0.###} ms, " +
-                             $"bare mesh {scale.BareMeshMs.Median:0.###} ms, one texture {scale.FloorMs.Median:0.###} ms");
+                             $"bare mesh {scale.BareMeshMs.Median:0.###} ms, bare cached {scale.BareCachedMs.Median:0.###} ms, one texture {scale.FloorMs.Median:0.###} ms");
+        foreach (var window in Letterboxed.GroupBy(static run => run.Level))
+            output.WriteLine($"letterbox {window.Key}: draw {Spread.Of(window.Select(static run => run.GameRenderMsMedian).ToArray()).Median:0.###} ms, " +
+                             $"frame {Spread.Of(window.Select(static run => run.GameFrameMsMedian).ToArray()).Median:0.###} ms");
         foreach (var (size, ratio) in ScalingSimRatio)
             output.WriteLine($"scaling {size,3}x{size,-3} simRatio {ratio.Median:0.###}, frame {ScalingFrameMs[size].Median:0.###} ms ({ratio})");
     }
 }
 
-/// <summary>One benchmark picture in the window, over the runs: medians of each run's frame, draw, bare mesh and floor.</summary>
-public sealed record RenderScale(int Cubes, Spread FrameMs, Spread Fps, Spread DrawMs, Spread BareMeshMs, Spread FloorMs, Spread Ratio)
+/// <summary>One benchmark picture in the window, over the runs: medians of each run's frame, draw, bare mesh, bare cached picture and floor.</summary>
+public sealed record RenderScale(int Cubes, Spread FrameMs, Spread Fps, Spread DrawMs, Spread BareMeshMs, Spread BareCachedMs, Spread FloorMs, Spread Ratio)
 {
     public static RenderScale Of(List<RenderRun> runs) => new(
         (int)Spread.Of(runs.Select(static run => (double)run.Cubes).ToArray()).Median,
@@ -117,6 +125,7 @@ public sealed record RenderScale(int Cubes, Spread FrameMs, Spread Fps, Spread D
         Spread.Of(runs.Select(static run => run.WindowFps).ToArray()),
         Spread.Of(runs.Select(static run => run.GameRenderMsMedian).ToArray()),
         Spread.Of(runs.Select(static run => run.BareMeshMsMedian).ToArray()),
+        Spread.Of(runs.Select(static run => run.BareCachedMsMedian).ToArray()),
         Spread.Of(runs.Select(static run => run.FloorMsMedian).ToArray()),
         Spread.Of(runs.Select(static run => run.Ratio).ToArray()));
 }

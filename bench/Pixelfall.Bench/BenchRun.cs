@@ -40,6 +40,7 @@ public static class BenchRun
         }
 
         var renderRuns = new List<RenderRun>();
+        var letterboxed = new List<RenderRun>();
         var renderScaling = BenchLevelPictures.Sizes.ToDictionary(static size => size, static _ => new List<RenderRun>());
         var startGame = new List<double>();
         var startBare = new List<double>();
@@ -53,6 +54,7 @@ public static class BenchRun
             {
                 Console.Error.WriteLine($"run {run} of {options.Runs}: rendering");
                 renderRuns.Add(render.Run(shipped, largest));
+                foreach (var (width, height) in RenderBench.LetterboxSizes) letterboxed.Add(render.RunLetterboxed(shipped, largest, width, height));
                 foreach (var size in BenchLevelPictures.Sizes) renderScaling[size].Add(render.Run(scaling, BenchLevelPictures.SceneName(size)));
             }
         }
@@ -91,7 +93,7 @@ public static class BenchRun
             }
         }
 
-        var results = BenchResults.From(options, simRuns, varietyRuns, scalingRuns, renderRuns, renderScaling, startGame, startBare, soak, windowSoak);
+        var results = BenchResults.From(options, simRuns, varietyRuns, scalingRuns, renderRuns, renderScaling, letterboxed, startGame, startBare, soak, windowSoak);
         results.Print(Console.Out);
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.OutPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

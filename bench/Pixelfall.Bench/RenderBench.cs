@@ -19,6 +19,7 @@ public sealed record RenderRun(
     double GameRenderMsP95,
     double BareMeshMsMedian,
     double BareMeshMsP95,
+    double BareCachedMsMedian,
     double FloorMsMedian,
     double GameFrameMsMedian,
     double GameFrameMsP95,
@@ -29,13 +30,17 @@ public sealed record RenderRun(
     /// <summary>The game's draw against the bare static mesh of the same faces.</summary>
     public double Ratio => GameRenderMsMedian / BareMeshMsMedian;
 
+    /// <summary>The game's draw against the bare drawing of a cached picture with the moving cubes over it.</summary>
+    public double CachedRatio => GameRenderMsMedian / BareCachedMsMedian;
+
     /// <summary>Frames a second of the whole game frame (logic, physics and drawing) in the window, uncapped.</summary>
     public double WindowFps => 1000.0 / GameFrameMsMedian;
 }
 
 /// <summary>
 /// Plays a level in a real 540x960 window; after each game frame the same window draws the frame's cubes again
-/// the bare way (<see cref="BareCubeDrawing"/>): as one static mesh, then as one texture, each timed with its swap.
+/// the bare way (<see cref="BareCubeDrawing"/>): as one static mesh, as a cached picture under the moving cubes' mesh,
+/// then as one texture, each timed with its swap.
 /// </summary>
 public sealed class RenderBench : IDisposable
 {
@@ -56,11 +61,29 @@ public sealed class RenderBench : IDisposable
         _options = options;
     }
 
+    /// <summary>Window sizes other than the canvas's, in which the game draws the canvas letterboxed: larger, and smaller.</summary>
+    public static readonly (int Width, int Height)[] LetterboxSizes = [(1000, 1000), (480, 600)];
+
+    /// <summary>The level in a window of another size, the canvas letterboxed into it; the window is the canvas size again after.</summary>
+    public RenderRun RunLetterboxed(LevelCatalog levels, string level, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        try
+        {
+            return Run(levels, level) with { Level = $"{level} in {width}x{height}" };
+        }
+        finally
+        {
+            Raylib.SetWindowSize(Product.CanvasWidth, Product.CanvasHeight);
+        }
+    }
+
     public RenderRun Run(LevelCatalog levels, string level)
     {
         var frames = Math.Min(_options.MeasuredFrames, 300);
         var gameRender = new double[frames];
         var bareMesh = new double[frames];
+        var bareCached = new double[frames];
         var floor = new double[frames];
         var gameFrame = new double[frames];
         var cubes = new double[frames];
@@ -75,27 +98,28 @@ public sealed class RenderBench : IDisposable
             gameFrame[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             gameRender[i] = recorder.LastFrameMs;
             cubes[i] = session.Host.Rendering.CubesDrawn;
-            (bareMesh[i], floor[i]) = DrawBare(recorder);
+            (bareMesh[i], bareCached[i], floor[i]) = DrawBare(recorder);
         }
         var game = Spread.Of(gameRender);
         var bare = Spread.Of(bareMesh);
         var frame = Spread.Of(gameFrame);
-        return new RenderRun(level, (int)Spread.Of(cubes).Median, game.Median, game.P95, bare.Median, bare.P95, Spread.Of(floor).Median,
+        return new RenderRun(level, (int)Spread.Of(cubes).Median, game.Median, game.P95, bare.Median, bare.P95, Spread.Of(bareCached).Median, Spread.Of(floor).Median,
             frame.Median, frame.P95, recorder.MeshDraws.Count, recorder.CubeCount, recorder.OtherCalls);
     }
 
     // The mesh is loaded and drawn once untimed, so the timed draw finds its buffers where the game's chunks are.
-    private (double Mesh, double Floor) DrawBare(RecordingRenderBackend recorder)
+    private (double Mesh, double Cached, double Floor) DrawBare(RecordingRenderBackend recorder)
     {
         _faces.Gather(recorder);
-        _bare.Load(_faces.Positions, _faces.FacePoints, _faces.Colors, _faces.VertexCount);
+        _bare.Load(_faces.Positions, _faces.FacePoints, _faces.Colors, _faces.VertexCount, _faces.StillVertexCount);
         var camera = recorder.Camera;
         var view = ToRaylib(camera);
         var clear = recorder.ClearColor;
         var background = new Color((byte)(255 * clear.r), (byte)(255 * clear.g), (byte)(255 * clear.b), (byte)255);
         _bare.DrawMesh(view, camera.NearPlane, camera.FarPlane, background);
         var mesh = _bare.DrawMesh(view, camera.NearPlane, camera.FarPlane, background);
-        return (mesh, _bare.DrawPicture(view, camera.NearPlane, camera.FarPlane, background));
+        var cached = _bare.DrawCached(view, camera.NearPlane, camera.FarPlane, background);
+        return (mesh, cached, _bare.DrawPicture(view, camera.NearPlane, camera.FarPlane, background));
     }
 
     private static Camera3D ToRaylib(in CameraView camera)

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Pixelfall.Bench;
 
-/// <summary>Draws the window's frame time against cube count for the game and both bare baselines as an SVG line chart.</summary>
+/// <summary>Draws the window's frame time against cube count for the game and the bare baselines as an SVG line chart.</summary>
 public static class ScalingChart
 {
     public const string FileName = "render-scaling.svg";
@@ -20,6 +20,7 @@ public static class ScalingChart
         ("game frame", "#d9534f", static scale => scale.FrameMs.Median),
         ("game draw", "#f0ad4e", static scale => scale.DrawMs.Median),
         ("bare mesh", "#337ab7", static scale => scale.BareMeshMs.Median),
+        ("bare cached", "#8e44ad", static scale => scale.BareCachedMs.Median),
         ("one texture", "#5cb85c", static scale => scale.FloorMs.Median),
     ];
 

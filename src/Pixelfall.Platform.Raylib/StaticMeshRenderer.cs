@@ -60,9 +60,17 @@ internal sealed unsafe class StaticMeshRenderer : IDisposable
             if (!quads.IsEmpty) Rlgl.UpdateVertexBuffer(slot.Buffer, data, quads.Length * VertexStride, 0);
         Rlgl.DisableVertexArray();
         slot.Indices = quads.Length / CubeFaces.VerticesPerQuad * CubeFaces.TriangleCorners.Length;
+        slot.Bounds = MeshBounds.Of(quads);
+        slot.Version++;
         _slots[index] = slot;
         return new MeshId(index + 1);
     }
+
+    /// <summary>The box around the mesh's vertices, in its own space; empty for a mesh of no quads.</summary>
+    public MeshBounds BoundsOf(MeshId mesh) => _slots[mesh.Value - 1].Bounds;
+
+    /// <summary>Grows each time the mesh is written.</summary>
+    public int VersionOf(MeshId mesh) => _slots[mesh.Value - 1].Version;
 
     /// <summary>Draws with the camera set up by BeginMode3D; call inside the 3D pass.</summary>
     public void Draw(MeshId mesh, in Matrix4x4 transform)
@@ -90,6 +98,8 @@ internal sealed unsafe class StaticMeshRenderer : IDisposable
         var index = mesh.Value - 1;
         var slot = _slots[index];
         slot.Indices = 0;
+        slot.Bounds = default;
+        slot.Version++;
         _slots[index] = slot;
         _free.Push(index);
     }
@@ -149,5 +159,7 @@ internal sealed unsafe class StaticMeshRenderer : IDisposable
         public uint Buffer;
         public int Capacity;
         public int Indices;
+        public MeshBounds Bounds;
+        public int Version;
     }
 }

@@ -6,16 +6,21 @@ namespace Pixelfall.Platform.Raylib.Tests;
 
 public sealed class UiWindowTests
 {
-    [Fact]
-    public void A_rich_text_label_with_an_icon_and_a_window_onto_the_world_draw_in_the_real_window()
+    // The canvas size, then letterboxed in a smaller and a larger window: the screenshot is the canvas cut out of
+    // the window and brought back to the canvas size, so the same places hold the same things.
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("700x600")]
+    [InlineData("1000x1000")]
+    public void A_rich_text_label_with_an_icon_and_a_window_onto_the_world_draw_in_the_real_window(string windowSize)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "rich-text-label.png");
+        var shot = Path.Combine(folder, $"rich-text-label-{windowSize}.png");
         var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output) = RunProbeUnderXvfb(shot, store);
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store, windowSize);
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
         }
         finally
@@ -46,16 +51,20 @@ public sealed class UiWindowTests
         Assert.True(outR < 40 && outG < 40 && outB < 40, $"above the window is ({outR}, {outG}, {outB}), not the black background");
     }
 
-    [Fact]
-    public void A_batch_of_cubes_drawn_as_meshes_looks_as_the_same_cubes_drawn_one_by_one()
+    // "cubes-changed": a cube taken out, one recoloured and a loose cube sunk into the block after the first frames,
+    // which the batch's cached picture must show as the cubes drawn one by one do.
+    [Theory]
+    [InlineData("cubes")]
+    [InlineData("cubes-changed")]
+    public void A_batch_of_cubes_drawn_as_meshes_looks_as_the_same_cubes_drawn_one_by_one(string mode)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "cube-batch.png");
+        var shot = Path.Combine(folder, $"{mode}.png");
         var store = Path.Combine(Path.GetTempPath(), "pixelfall-uishot-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output) = RunProbeUnderXvfb(shot, store, "cubes");
+            var (exitCode, output) = RunProbeUnderXvfb(shot, store, mode);
             Assert.True(exitCode == 0, $"exit {exitCode}\n{output}");
         }
         finally
@@ -108,7 +117,7 @@ public sealed class UiWindowTests
         var probe = typeof(UiWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(attribute => attribute.Key == "UiShotProbePath").Value!;
         var start = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 540x960x24", "dotnet", probe, shot, store }.Concat(mode)) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", probe, shot, store }.Concat(mode)) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

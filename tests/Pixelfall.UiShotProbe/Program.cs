@@ -1,7 +1,8 @@
 // Opens the real window, draws a rich-text label with an icon and a sliced panel, and below them a window onto
 // the world showing a green cube over an orange backdrop, and saves the frame; with "cubes", draws the same small
-// block of cubes twice instead, once as a batch's meshes and once instanced.
-// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder> [cubes]
+// block of cubes twice instead, once as a batch's meshes and once instanced, and with "cubes-changed" changes both
+// once they have been drawn; with a window size, draws the first scene in a window of that size, letterboxed.
+// Usage: Pixelfall.UiShotProbe <screenshot.png> <store folder> [cubes | cubes-changed | WIDTHxHEIGHT]
 using System.Numerics;
 using Pixelfall.Platform;
 using Pixelfall.Platform.Audio;
@@ -14,14 +15,20 @@ using Pixelfall.Platform.Ui;
 
 var shot = args[0];
 using var store = SaveStore.Open(args[1]);
-using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe", WindowWidth: 540, WindowHeight: 960));
+var (windowWidth, windowHeight) = args is [_, _, var size] && size.Split('x') is [var width, var height] ? (int.Parse(width), int.Parse(height)) : (540, 960);
+using var window = new RaylibWindow(new RaylibWindowSettings(540, 960, "UI probe", WindowWidth: windowWidth, WindowHeight: windowHeight));
 using var renderer = new RaylibRenderBackend(window);
 using var host = new GameHost(new HostBackends(renderer, new RaylibInput(window), new SilentAudioBackend(), window), store);
 
-if (args is [_, _, "cubes"])
+if (args is [_, _, var cubes] && cubes is "cubes" or "cubes-changed")
 {
-    CubeShot.Build(host);
+    var block = CubeShot.Build(host);
     for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+    if (cubes == "cubes-changed")
+    {
+        block.Change(host);
+        for (var frame = 0; frame < 3; frame++) host.RunFrame(1f / 60f);
+    }
     return renderer.SaveScreenshot(shot) ? 0 : 1;
 }
 

@@ -15,13 +15,11 @@ public sealed class LevelPixel : Component, IDamagable
     private const float PoisonTintHigh = 0.6f;
     private const float PoisonShimmerSpeed = 9f;
 
-    // Drawn by the picture's batch on its parent rather than by a renderer of its own: thousands of still
-    // cubes then cost a frame one draw per chunk. A pixel under the batch never moves on it while it is shown.
+    // Drawn by the batch on its parent (the picture's, or its moving group's) rather than by a renderer of its own:
+    // thousands of cubes then cost a frame one draw per chunk. A pixel never moves on its batch while it is shown.
     private CubeBatch? _batch;
     private int _cubeId = -1;
 
-    // A pixel of a moving group draws itself, with its own material, since the batch holds only still cubes.
-    private MeshRenderer? _renderer;
     private Material? _material;
 
     private float _health;
@@ -41,9 +39,7 @@ public sealed class LevelPixel : Component, IDamagable
 
     /// <summary>The colour its cube is drawn in now; none while it is not shown.</summary>
     internal ColorRGBA? DrawnColor =>
-        _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId)
-        : _renderer is { IsActiveAndEnabled: true } ? _renderer.Materials[0].Color
-        : null;
+        _batch is not null && _cubeId >= 0 ? _batch.ColorOf(_cubeId) : null;
 
     internal float Health => _health;
     internal float InitHealth => _initHealth;
@@ -135,7 +131,6 @@ public sealed class LevelPixel : Component, IDamagable
     {
         _batch = Node.Parent?.GetComponent<CubeBatch>();
         if (_batch is not null) _cubeId = _batch.Add(Node.WorldMatrix, ShownColor(_material?.Color ?? _targetColor));
-        else if ((_renderer ??= GetComponent<MeshRenderer>()) is { } renderer) renderer.OwnMaterials[0].Color = ShownColor(_material?.Color ?? _targetColor);
     }
 
     protected override void OnDisable()
@@ -149,7 +144,6 @@ public sealed class LevelPixel : Component, IDamagable
     {
         _material = material;
         if (_cubeId >= 0) _batch!.SetColor(_cubeId, ShownColor(material.Color));
-        else if (_batch is null && _renderer is not null) _renderer.OwnMaterials[0].Color = ShownColor(material.Color);
     }
 
     // A poisoned pixel shimmers towards the poison's violet; the shimmer moves with each tick's recolouring.

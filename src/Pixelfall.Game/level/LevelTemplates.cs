@@ -18,13 +18,10 @@ public static class LevelTemplates
         root.AddComponent<LevelPixel>();
     });
 
-    /// <summary>A pixel of a moving group: its body follows its node and it draws its own cube in its own colour.</summary>
+    /// <summary>A pixel of a moving group: its body follows its node, and its cube is drawn by its group's batch.</summary>
     public static Template<LevelPixel> MovingPixel() => new("Moving Pixel", root =>
     {
         root.AddComponent(new SceneBody { Kind = BodyKind.Kinematic, Collider = Collider.Box(Vector3.One), Layer = Layers.Pixel });
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Materials = new[] { new Material("Moving Pixel", ColorRGBA.White) };
-        _ = renderer.OwnMaterials; // made with the pixel, not at its first colour
         root.AddComponent<LevelPixel>();
     });
 

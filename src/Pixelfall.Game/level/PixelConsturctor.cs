@@ -149,7 +149,8 @@ public sealed class PixelConsturctor : Component
     }
 
     // Each group's node stands at the centre of its rectangle, beside the picture's still pixels, so it turns about
-    // that centre; its pixels sit where the picture puts them until it moves.
+    // that centre; its pixels sit where the picture puts them until it moves. A batch of its own draws them: its
+    // chunks slide with the node and are built again only when it turns.
     private void CreateMovingGroups()
     {
         var groups = _currentPreset.layout.movingGroups;
@@ -162,6 +163,7 @@ public sealed class PixelConsturctor : Component
             var centreY = (rect.y * pixelSize + (rect.y + rect.height) * pixelSize - 1) * 0.5f;
             node.LocalPosition = pixelParent.LocalPosition + new Vector3(centreX, centreY, 0f) * _currentPreset.pixelScale;
             var group = groups[g];
+            node.AddComponent<CubeBatch>().Reserve(rect.width * rect.height * pixelSize * pixelSize);
             node.AddComponent<PixelMovement>().Configure(node, group.moveType, group.moveSettings, group.bezierCurve);
             _movingGroups.Add(node);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Level;
 using Pixelfall.Platform.Physics;
+using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
 using Pixelfall.Platform.Tweening;
 using World;
@@ -133,6 +134,26 @@ public sealed class PixelMovementTests : IDisposable
         Assert.Same(mover, controller.GetClosestPixel(_level.Point(new Vector3(3.4f, 0f, 0f))));
         Assert.True(_level.Host.Physics.RayCast(new Vector3(3.5f, -5f, 0f), Vector3.UnitY, 20f, Layers.PixelMask, out var hit));
         Assert.Same(mover, hit.Node.GetComponent<LevelPixel>());
+    }
+
+    // The group's pixels are drawn by a batch on its node, apart from the picture's: a slide carries its chunks along
+    // as they are, a turn builds them again, as the light on their faces turns with them.
+    [Theory]
+    [InlineData(MoveType.X, -3f, 3f, false)]
+    [InlineData(MoveType.Rotate_Z, -20f, 20f, true)]
+    public void A_group_draws_its_pixels_in_a_batch_of_its_own_that_travels_with_it(MoveType type, float pointA, float pointB, bool builtAgain)
+    {
+        Build(type, pointA, pointB);
+        var batch = Group.GetComponent<CubeBatch>();
+        Assert.NotNull(batch);
+        Assert.Equal(2, batch.ShownCount);
+        Assert.Equal(3, _level.Grid.pixelParent.GetComponent<CubeBatch>()!.ShownCount);
+        var builds = batch.ChunkBuilds;
+
+        RunSeconds(1f);
+
+        Assert.Equal(builtAgain, batch.ChunkBuilds > builds);
+        Assert.Equal(2, batch.ShownCount);
     }
 
     [Fact]
