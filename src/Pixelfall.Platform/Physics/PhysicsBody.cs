@@ -100,6 +100,7 @@ public sealed class PhysicsBody
             var library = _world.EnterLibrary();
             _rigidBody.Position = value;
             _world.LeaveLibrary(library);
+            _world.BodyMoved();
         }
     }
 
@@ -109,7 +110,9 @@ public sealed class PhysicsBody
         set
         {
             _rotation = NormalizedRotation(value);
-            if (_rigidBody is not null) _rigidBody.Orientation = _rotation;
+            if (_rigidBody is null) return;
+            _rigidBody.Orientation = _rotation;
+            _world.BodyMoved();
         }
     }
 

@@ -110,21 +110,43 @@ public sealed class PhysicsWorld : IDisposable
     public int ContactCount => _simulation.RawData.Contacts.Length;
 
     /// <summary>
-    /// A box around every body in the world as of the last step (with the tree's margins, so never smaller);
-    /// false while the world holds none. Whatever lies beyond it and heads further out can meet nothing.
+    /// A box around every body on the mask as they stand now, from their own boxes; false while none is on the
+    /// mask. Whatever lies beyond it and heads further out can meet none of them. Worked out once a step per mask:
+    /// the tree's root box would be cheaper, but its margins follow the order bodies entered the tree, which
+    /// differs from process to process, and a seeded run must repeat.
     /// </summary>
-    public bool TryGetBounds(out Vector3 min, out Vector3 max)
+    public bool TryGetBounds(int layerMask, out Vector3 min, out Vector3 max)
     {
-        var tree = _simulation.DynamicTree;
-        if (tree.Root == DynamicTree.NullNode)
+        ApplyPendingChanges();
+        if (_bounds.Version != _version || _bounds.Mask != layerMask) _bounds = MeasureBounds(layerMask);
+        (min, max) = (_bounds.Min, _bounds.Max);
+        return _bounds.Any;
+    }
+
+    private readonly record struct Bounds(int Version, int Mask, bool Any, Vector3 Min, Vector3 Max);
+
+    private Bounds _bounds = new(-1, 0, false, Vector3.Zero, Vector3.Zero);
+
+    // Counts the steps and the bodies coming, going and moving by hand, so the bounds know when they are stale.
+    private int _version;
+
+    private Bounds MeasureBounds(int layerMask)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var any = false;
+        foreach (var rigidBody in _simulation.RigidBodies)
         {
-            min = max = Vector3.Zero;
-            return false;
+            if (rigidBody.Tag is not PhysicsBody { IsInSimulation: true } body || !CollisionLayers.InMask(layerMask, body.Layer)) continue;
+            foreach (var shape in rigidBody.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                min = Vector3.Min(min, box.Min);
+                max = Vector3.Max(max, box.Max);
+                any = true;
+            }
         }
-        ref readonly var box = ref tree.Nodes[tree.Root].ExpandedBox;
-        min = box.Min;
-        max = box.Max;
-        return true;
+        return new Bounds(_version, layerMask, any, any ? min : Vector3.Zero, any ? max : Vector3.Zero);
     }
 
     public PhysicsBody CreateBody(in BodyDesc desc)
@@ -156,6 +178,7 @@ public sealed class PhysicsWorld : IDisposable
         var library = EnterLibrary();
         _simulation.Step(dt, multiThread: false);
         LeaveLibrary(library);
+        _version++;
         Contacts.EndStep();
         _triggers.EndStep();
         foreach (var body in _wakeAfterStep) body.Wake();
@@ -225,7 +248,10 @@ public sealed class PhysicsWorld : IDisposable
         }
         _pendingSync.Clear();
         LeaveLibrary(library);
+        _version++;
     }
+
+    internal void BodyMoved() => _version++;
 
     /// <summary>Starts counting a call into Jitter2; a call made inside one already counted is not counted twice.</summary>
     internal long EnterLibrary() => _libraryDepth++ == 0 ? GC.GetAllocatedBytesForCurrentThread() : -1;

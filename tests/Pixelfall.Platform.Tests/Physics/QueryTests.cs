@@ -150,18 +150,22 @@ public sealed class QueryTests : IDisposable
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void The_bounds_hold_every_body_and_follow_one_that_falls_away()
+    public void The_bounds_hold_every_body_on_the_mask_and_follow_one_that_falls_away()
     {
         using var empty = new PhysicsWorld();
-        Assert.False(empty.TryGetBounds(out _, out _));
+        Assert.False(empty.TryGetBounds(CollisionLayers.All, out _, out _));
 
         var cube = _scene.FallingCube(new Vector3(12f, 20f, 0f));
         _scene.Run(1);
-        Assert.True(_scene.World.TryGetBounds(out var min, out var max));
+        Assert.True(_scene.World.TryGetBounds(CollisionLayers.All, out var min, out var max));
         Assert.True(min.X <= -5f && min.Y <= -0.5f && max.X >= 12.5f && max.Y >= 19f, $"{min} .. {max}");
+        // Only the shelf is on its layer: the ground and the cube lie outside.
+        Assert.True(_scene.World.TryGetBounds(1 << Shelf, out var shelfMin, out var shelfMax));
+        Assert.True(shelfMin.X >= -1.01f && shelfMax.X <= 1.01f && shelfMin.Y >= 2.49f && shelfMax.Y <= 3.51f, $"{shelfMin} .. {shelfMax}");
+        Assert.False(_scene.World.TryGetBounds(1 << 7, out _, out _));
 
         _scene.Run(90);
-        Assert.True(_scene.World.TryGetBounds(out min, out _));
+        Assert.True(_scene.World.TryGetBounds(CollisionLayers.All, out min, out _));
         Assert.True(min.Y <= cube.Position.Y - 0.5f, $"the bounds stop at {min.Y}, the cube fell to {cube.Position.Y}");
     }
 }

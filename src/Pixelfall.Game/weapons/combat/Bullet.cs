@@ -79,11 +79,11 @@ public sealed class Bullet : Component
         if (_lifeLeft <= 0f || HasLeftEverything()) Remove();
     }
 
-    // Past every body of the world and heading further out, a bullet flies straight and meets nothing for the
+    // Past every body it can hit and heading further out, a bullet flies straight and meets nothing for the
     // rest of its life; a picture full of holes would otherwise keep hundreds of them flying into space.
     private bool HasLeftEverything()
     {
-        if (!Host.Physics.World.TryGetBounds(out var min, out var max)) return false;
+        if (!Host.Physics.World.TryGetBounds(raycastMask, out var min, out var max)) return false;
         var reach = bulletOffset.Length() + LookAheadDistance + bulletRadius;
         var node = Node;
         var position = node.Position;
