@@ -1,4 +1,6 @@
+using Upgrades;
 using Level;
+using World;
 using Weapons;
 
 namespace Pixelfall.Game.Tests.weapons.content;
@@ -18,9 +20,11 @@ public sealed class FirstUpgradesFeltTests : IDisposable
 
     private const int FeltSpeedLevels = 5;
     private const int FeltPowerLevels = 3;
+    private const int FeltIncomeLevels = 10;
 
     private static readonly WeaponCatalog Guns = WeaponCatalog.LoadDefault();
     private static readonly IReadOnlyList<LevelPreset> Levels = LevelCatalog.LoadDefault().Levels;
+    private static readonly IncomeUpgrade Income = UpgradeLoader.LoadIncomeDefault();
 
     private readonly TestHost _test = new();
     private readonly WeaponTemplate _pistol;
@@ -58,6 +62,21 @@ public sealed class FirstUpgradesFeltTests : IDisposable
 
         if (powerLevel == 1) Assert.True(before > 1f, $"{level.sceneName}: every pixel falls to one shot before any power is bought");
         if (before > 1f) Assert.True(after < before, $"{level.sceneName}, power level {powerLevel}: {after:0.##} shots a pixel, {before:0.##} before");
+    }
+
+    public static TheoryData<int> IncomeLevels => new(Enumerable.Range(Income.defaultLevel + 1, FeltIncomeLevels));
+
+    // Every box of the first levels shows a larger "+ amount" after each of the first income levels.
+    [Theory]
+    [MemberData(nameof(IncomeLevels))]
+    public void Each_of_the_first_income_levels_raises_what_every_box_of_the_first_levels_pays(int incomeLevel)
+    {
+        foreach (var box in Levels.Take(PistolLevels).SelectMany(static level => level.layout.boxes))
+        {
+            var before = BoxPayout.Compute(Income.value.GetValue(incomeLevel - 1), box.multiplierType, box.multiplierValue, false, null);
+            var after = BoxPayout.Compute(Income.value.GetValue(incomeLevel), box.multiplierType, box.multiplierValue, false, null);
+            if (before > 0f || after > 0f) Assert.True(after > before, $"income level {incomeLevel}, {box.multiplierType} {box.multiplierValue} box: pays {after}, {before} before");
+        }
     }
 
     private static TheoryData<int, int> Cases()
