@@ -1,7 +1,7 @@
-using Upgrades;
 using Level;
-using World;
+using Upgrades;
 using Weapons;
+using World;
 
 namespace Pixelfall.Game.Tests.weapons.content;
 
