@@ -6,7 +6,7 @@ public sealed record ContentDamage(string Name, string File, string Field, Actio
     public static IReadOnlyList<ContentDamage> All { get; } =
     [
         new("levels.json cut in half", "levels.json", "line", static content => Cut(Path.Combine(content, "levels", "levels.json"), 0.5)),
-        new("a level field of the wrong kind", "levels.json", "minHealth", static content => Replace(content, "levels/levels.json", "\"minHealth\": 1", "\"minHealth\": \"one\"")),
+        new("a level field of the wrong kind", "levels.json", "minHealth", static content => Replace(content, "levels/levels.json", "\"minHealth\": 0.5", "\"minHealth\": \"one\"")),
         new("a missing picture", "03_mushroom.png", "picture", static content => System.IO.File.Delete(Path.Combine(content, "levels", "03_mushroom.png"))),
         new("a truncated PNG", "02_cherry.png", "picture", static content => Cut(Path.Combine(content, "levels", "02_cherry.png"), 0.4)),
         new("a gun with a bad value", "guns.json", "maxPower", static content => Replace(content, "guns/guns.json", "\"maxPower\": 19", "\"maxPower\": -3")),
