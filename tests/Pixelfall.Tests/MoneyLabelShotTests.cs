@@ -16,7 +16,7 @@ public sealed class MoneyLabelShotTests
     private static readonly (int, int, int) MoneyGold = (0xFF, 0xCD, 0x75);
 
     // Levels of the starting gun short of their tops, so every band shows a price: the power price runs past
-    // $1000; the gun's few speed levels stop at $150, so that band shows its widest price.
+    // $1000; the gun's few speed levels stay cheap, so that band shows the last and widest of them.
     private const int PowerLevel = 18;
     private const int SpeedLevel = 4;
 
