@@ -15,9 +15,10 @@ public sealed class MoneyLabelShotTests
     private static readonly (int, int, int) CoinGold = (0xFF, 0xCC, 0x33);
     private static readonly (int, int, int) MoneyGold = (0xFF, 0xCD, 0x75);
 
-    // Levels of the starting gun whose prices run past $1000.
-    private const int PowerLevel = 20;
-    private const int SpeedLevel = 24;
+    // Levels of the starting gun short of their tops, so every band shows a price: the power price runs past
+    // $1000; the gun's few speed levels stay cheap, so that band shows the last and widest of them.
+    private const int PowerLevel = 18;
+    private const int SpeedLevel = 4;
 
     [Theory]
     [InlineData(1307.35f)]

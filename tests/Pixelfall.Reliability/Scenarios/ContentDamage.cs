@@ -6,10 +6,10 @@ public sealed record ContentDamage(string Name, string File, string Field, Actio
     public static IReadOnlyList<ContentDamage> All { get; } =
     [
         new("levels.json cut in half", "levels.json", "line", static content => Cut(Path.Combine(content, "levels", "levels.json"), 0.5)),
-        new("a level field of the wrong kind", "levels.json", "minHealth", static content => Replace(content, "levels/levels.json", "\"minHealth\": 1", "\"minHealth\": \"one\"")),
+        new("a level field of the wrong kind", "levels.json", "minHealth", static content => Replace(content, "levels/levels.json", "\"minHealth\": 0.5", "\"minHealth\": \"one\"")),
         new("a missing picture", "03_mushroom.png", "picture", static content => System.IO.File.Delete(Path.Combine(content, "levels", "03_mushroom.png"))),
         new("a truncated PNG", "02_cherry.png", "picture", static content => Cut(Path.Combine(content, "levels", "02_cherry.png"), 0.4)),
-        new("a gun with a bad value", "guns.json", "maxPower", static content => Replace(content, "guns/guns.json", "\"maxPower\": 25", "\"maxPower\": -3")),
+        new("a gun with a bad value", "guns.json", "maxPower", static content => Replace(content, "guns/guns.json", "\"maxPower\": 19", "\"maxPower\": -3")),
         new("a gun with an unknown shoot type", "guns.json", "shootType", static content => Replace(content, "guns/guns.json", "\"shootType\": \"Single\"", "\"shootType\": \"Sideways\"")),
         new("income of the wrong kind", "income.json", "maxLevel", static content => Replace(content, "economy/income.json", "\"maxLevel\": 40", "\"maxLevel\": \"forty\"")),
         new("a colour that is no colour", "colors.json", "background", static content => Replace(content, "settings/colors.json", "\"background\": \"#2B2D42\"", "\"background\": \"#2B2D4\"")),

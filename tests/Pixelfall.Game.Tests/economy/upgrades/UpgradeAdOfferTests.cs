@@ -14,13 +14,16 @@ public sealed class UpgradeAdOfferTests
 {
     private const int StartLevel = 12;
 
+    // The first gun's speed has few levels, each a frame less between shots: this one is still short of its top.
+    private const int StartSpeedLevel = 3;
+
     /// <summary>The game with ads ready and no money: every upgrade is out of reach, so every badge shows.</summary>
     private static BoosterFixture Broke(int seed = 5, IFrameLengths? frames = null) => new BoosterFixture(seed: seed, frames: frames, beforeStart: test =>
     {
         test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, 0f);
         test.Store.SetInt("INCOME_LEVEL", StartLevel);
         test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Power), StartLevel);
-        test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed), StartLevel);
+        test.Store.SetInt(WeaponKeys.Level(0, WeaponUpgradeType.Speed), StartSpeedLevel);
     }).Start();
 
     private static GameplayScreen Screen => ScreenManager.instance!.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
