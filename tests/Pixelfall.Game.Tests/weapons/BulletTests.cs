@@ -155,9 +155,10 @@ public sealed class BulletTests : IDisposable
     [Fact]
     public void A_bullet_that_hits_nothing_goes_when_its_15_s_are_up_without_a_burst()
     {
-        // A long wall the bullet does not see keeps its path inside the world.
-        _gun.AddWall(FarAway + new Vector3(8f, 0f, 0f), new Vector3(20f, 1f, 1f));
+        // A long wall beside its path, on a layer it can hit, keeps it inside what it could meet.
+        _gun.AddWall(FarAway + new Vector3(8f, 0f, 1.5f), new Vector3(20f, 1f, 1f));
         var bullet = Fire(FarAway, Vector3.UnitX, speed: 1f);
+        bullet.raycastMask |= CollisionLayers.MaskOf(GunFixture.WallLayer);
 
         _gun.Host.RunFrames(14 * 60);
         Assert.True(bullet.InFlight);
@@ -207,8 +208,9 @@ public sealed class BulletTests : IDisposable
     [Fact]
     public void The_gun_bullets_do_not_see_the_walls()
     {
-        _gun.AddWall(FarAway + new Vector3(2f, 1f, 0f), new Vector3(1f, 4f, 2f));
-        var bullet = Fire(FarAway, Vector3.UnitX);
+        // Across its way up to the picture.
+        _gun.AddWall(FarAway + new Vector3(0f, 2f, 0f), new Vector3(4f, 1f, 2f));
+        var bullet = Fire(FarAway, Vector3.UnitY);
 
         _gun.Host.RunFrames(1);
 
