@@ -108,7 +108,7 @@ public sealed class BusyPlayShotTests(ITestOutputHelper output)
     /// <summary>A shelf crossing the gun shows at least its thickness times the gun's width of its grey; a stray pixel is not one.</summary>
     private const int ShelfCrossing = 12;
 
-    // The middle of the pixels close to the colour, when there are enough of them to be the part sought.
+    // The middle of the pixels close to the colour; none when too few show it to be the thing looked for.
     private static (int X, int Y)? MedianNear(RgbaImage picture, (int Left, int Top, int Right, int Bottom) region, (int, int, int) colour, int enough)
     {
         var xs = new List<int>();
