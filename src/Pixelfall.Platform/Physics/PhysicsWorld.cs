@@ -135,12 +135,16 @@ public sealed class PhysicsWorld : IDisposable
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         var any = false;
-        foreach (var rigidBody in _simulation.RigidBodies)
+        // By index: these run every step a bullet flies, and the lists' enumerators are not all structs.
+        var bodies = _simulation.RigidBodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var rigidBody = bodies[i];
             if (rigidBody.Tag is not PhysicsBody { IsInSimulation: true } body || !CollisionLayers.InMask(layerMask, body.Layer)) continue;
-            foreach (var shape in rigidBody.Shapes)
+            var shapes = rigidBody.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
             {
-                var box = shape.WorldBoundingBox;
+                var box = shapes[s].WorldBoundingBox;
                 min = Vector3.Min(min, box.Min);
                 max = Vector3.Max(max, box.Max);
                 any = true;
