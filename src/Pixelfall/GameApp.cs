@@ -107,6 +107,7 @@ public static class GameApp
             Log.Warning($"--levels-dir: {levelsFolder} does not exist; no user levels are loaded.");
         var content = Task.Run(() => GameContent.Load(levelsFolder));
         var sounds = Task.Run(static () => SoundLibrary.Render(SoundRecipes.All));
+        var icons = Task.Run(IconSheetFile.LoadDefault);
         var opening = Task.Run(() => SaveStore.Open(saveFolder));
         using var backends = OpenBackends(options, saveFolder, opening);
         using var store = opening.GetAwaiter().GetResult();
@@ -126,12 +127,12 @@ public static class GameApp
         if (options.Seed is { } seed) host.Random.Seed(seed);
         using var signals = new CloseSignals(host);
 
+        host.FrameDrawn += LogFirstFrame;
         GameBoot.Start(host, levels, weapons, new LaunchSettings { Level = options.Level, DebugClick = options.DebugClick, Autoplay = options.Autoplay, Gun = options.Gun, AdsReady = options.AdsReady },
-            sounds: sounds.GetAwaiter().GetResult());
+            icons.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
         while (!host.IsClosed)
         {
             host.RunFrame(backends.NextFrameSeconds(host));
-            if (host.Clock.FrameCount == 1) Log.Info($"{FirstFrameLine} {SinceProcessStart():0} ms after the process started");
             if (options.Frames is { } frames && host.Clock.FrameCount >= frames) host.Close();
         }
 
@@ -139,6 +140,13 @@ public static class GameApp
         Log.Info($"{Product.Name} closed after {host.Clock.FrameCount} frames");
         saved &= WriteReport(options, host, wall);
         return saved ? 0 : OutputNotWritten;
+
+        // On the first present, before the scene change that frame asked for is built.
+        void LogFirstFrame()
+        {
+            host.FrameDrawn -= LogFirstFrame;
+            Log.Info($"{FirstFrameLine} {SinceProcessStart():0} ms after the process started");
+        }
     }
 
     // A window that cannot open ends the run; the store opened beside it is closed first.

@@ -79,6 +79,9 @@ public sealed class GameHost : IDisposable
     public IInputBackend Input => Backends.Input;
     public IAudioBackend Audio => Backends.Audio;
 
+    /// <summary>A frame is on screen; raised before the scene it asked for loads, which the next frame shows.</summary>
+    public event Action? FrameDrawn;
+
     /// <summary>The game has been told it is closing (pause then quit have run); stop running frames.</summary>
     public bool IsClosed { get; private set; }
 
@@ -135,6 +138,7 @@ public sealed class GameHost : IDisposable
         Phases.Start();
         Rendering.Render(Graph);
         Phases.Stop(FramePhase.Render);
+        FrameDrawn?.Invoke();
 
         // A scene asked for during the frame loads once the frame is drawn: the frame that asked shows the scene
         // it ran, and the first frame of all (the splash) is on screen before the player's level is built.

@@ -77,13 +77,21 @@ public sealed class SceneLoadingTests : IDisposable
         var camera = Graph.CreateNode("camera");
         camera.AddComponent<Camera>();
         Graph.MarkPersistent(camera);
-        Graph.RegisterScene("Next", _ => AddCubes(1));
+        var journal = new List<string>();
+        Graph.RegisterScene("Next", _ =>
+        {
+            journal.Add("built");
+            AddCubes(1);
+        });
         AddCubes(2);
         _test.Host.RunFrames(1);
 
+        // The frame is reported drawn with the old scene on screen, before the new one is built.
+        _test.Host.FrameDrawn += () => journal.Add($"drawn {Graph.ActiveScene.Name} {renderer.CubesLastFrame}");
         Graph.LoadScene("Next");
         _test.Host.RunFrames(1);
         Assert.Equal(("Next", 2), (Graph.ActiveScene.Name, renderer.CubesLastFrame));
+        Assert.Equal(["drawn Boot 2", "built"], journal);
 
         _test.Host.RunFrames(1);
         Assert.Equal(1, renderer.CubesLastFrame);
