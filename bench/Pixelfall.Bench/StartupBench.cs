@@ -5,8 +5,9 @@ namespace Pixelfall.Bench;
 
 /// <summary>
 /// Process start to first drawn frame: the real game with one frame to run, beside this program opening a
-/// bare raylib window, started alternately through the same dotnet host. Both are timed as shipped: published
-/// for this machine with ahead-of-time compiled code, and both stop the clock when their first frame is on screen.
+/// bare raylib window, started alternately. Both are timed as the game ships: published for this machine with their
+/// own runtime, all of it compiled ahead of time into one image, and both stop the clock when their first frame is
+/// on screen.
 /// </summary>
 public static class StartupBench
 {
@@ -47,18 +48,17 @@ public static class StartupBench
         return 0;
     }
 
-    private static double TimeToFirstFrame(string assembly, string[] arguments)
+    private static double TimeToFirstFrame(string program, string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost)
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(assembly);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {assembly}.");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}.");
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
         double elapsed = double.NaN;
@@ -68,36 +68,36 @@ public static class StartupBench
             elapsed = clock.Elapsed.TotalMilliseconds;
         }
         if (!process.WaitForExit(60_000)) process.Kill();
-        if (double.IsNaN(elapsed)) throw new InvalidOperationException($"{Path.GetFileName(assembly)} exited ({process.ExitCode}) without drawing a frame.");
+        if (double.IsNaN(elapsed)) throw new InvalidOperationException($"{Path.GetFileName(program)} exited ({process.ExitCode}) without drawing a frame.");
         return elapsed;
     }
-
-    internal static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 }
 
-/// <summary>The game and this program published side by side for the start-up figure, the way the game ships.</summary>
+/// <summary>The game's and this program's executables, published side by side for the start-up figure the way the game ships.</summary>
 public sealed record PublishedBuilds(string Game, string Bench)
 {
     public static PublishedBuilds Publish(string folder)
     {
         var root = RepositoryRoot();
         return new PublishedBuilds(
-            PublishOne(Path.Combine(root, "src", "Pixelfall", "Pixelfall.csproj"), Path.Combine(folder, "game"), "Pixelfall.dll"),
-            PublishOne(Path.Combine(root, "bench", "Pixelfall.Bench", "Pixelfall.Bench.csproj"), Path.Combine(folder, "bench"), "Pixelfall.Bench.dll"));
+            PublishOne(Path.Combine(root, "src", "Pixelfall", "Pixelfall.csproj"), Path.Combine(folder, "game"), "Pixelfall"),
+            PublishOne(Path.Combine(root, "bench", "Pixelfall.Bench", "Pixelfall.Bench.csproj"), Path.Combine(folder, "bench"), "Pixelfall.Bench"));
     }
 
-    private static string PublishOne(string project, string output, string assembly)
+    private static string PublishOne(string project, string output, string program)
     {
-        var start = new ProcessStartInfo(StartupBench.DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var argument in (string[])["publish", project, "-c", "Release", "-r", RuntimeId, "--self-contained", "false",
-                     "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "quiet"])
+        var start = new ProcessStartInfo(DotnetHost) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var argument in (string[])["publish", project, "-c", "Release", "-r", RuntimeId, "--self-contained", "true",
+                     "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", output, "--nologo", "-v", "quiet"])
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start dotnet publish.");
         var said = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet publish {Path.GetFileName(project)} failed ({process.ExitCode}):\n{said}");
-        return Path.Combine(output, assembly);
+        return Path.Combine(output, OperatingSystem.IsWindows() ? program + ".exe" : program);
     }
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private static string RuntimeId =>
         $"{(OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux")}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
