@@ -7,8 +7,9 @@ namespace Pixelfall.Game.Tests.weapons.content;
 
 /// <summary>
 /// A gun earned on the way through the shipped levels must be worth keeping at once: at level 0 it is as strong as
-/// any gun earned before it with nearly all its levels bought, on the pixels of the level it comes in. Otherwise the built-in player, and a player who reads the figures, gives it back and spends on the
-/// old gun until nothing is left to buy.
+/// any gun earned before it with nearly all its levels bought, on the pixels of the level it comes in. Otherwise the
+/// built-in player, and a player who reads the figures, gives it back and spends on the old gun until nothing is
+/// left to buy.
 /// </summary>
 [Collection("Host")]
 public sealed class LaterGunsWorthTakingTests : IDisposable
