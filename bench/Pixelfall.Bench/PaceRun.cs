@@ -24,8 +24,11 @@ public static class PaceRun
     /// <summary>Game seconds any one level may take before the run gives up on it.</summary>
     public const double LevelBoundSeconds = 1800;
 
-    /// <summary>One win; <paramref name="Upgrades"/> are the income level and the held gun's power and speed levels.</summary>
-    public sealed record Win(int Level, string Scene, double Seconds, double Money, int GunsUnlocked, string Gun, string Upgrades);
+    /// <summary>
+    /// One win; <paramref name="Spent"/> is the money paid out during the level, and <paramref name="Upgrades"/> are the
+    /// income level and the held gun's power and speed levels.
+    /// </summary>
+    public sealed record Win(int Level, string Scene, double Seconds, double Money, double Spent, int GunsUnlocked, string Gun, string Upgrades);
 
     public static int Run(int levelCount, string outFolder)
     {
@@ -43,7 +46,9 @@ public static class PaceRun
     {
         var folder = Path.Combine(Path.GetTempPath(), "pixelfall-pace-" + Guid.NewGuid().ToString("N"));
         var wins = new List<Win>();
+        var spending = new Spending();
         stuck = null;
+        PlayerWallet.OnSetMoney += spending.Follow;
         try
         {
             using var store = SaveStore.Open(folder);
@@ -61,7 +66,7 @@ public static class PaceRun
                     playing = scene;
                     started = host.Clock.TimeAsDouble;
                 }
-                if (host.Sdk.LevelsCompleted.Count > wins.Count) wins.Add(WinNow(wins.Count + 1, playing, host.Clock.TimeAsDouble - started));
+                if (host.Sdk.LevelsCompleted.Count > wins.Count) wins.Add(WinNow(wins.Count + 1, playing, host.Clock.TimeAsDouble - started, spending.Take()));
                 else if (host.Clock.TimeAsDouble - started > LevelBoundSeconds)
                 {
                     stuck = $"Level {wins.Count + 1} ({playing?.sceneName}) was not won in {LevelBoundSeconds} game seconds.";
@@ -71,28 +76,49 @@ public static class PaceRun
         }
         finally
         {
+            PlayerWallet.OnSetMoney -= spending.Follow;
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
         return wins;
     }
 
-    private static Win WinNow(int level, LevelPreset? scene, double seconds)
+    private static Win WinNow(int level, LevelPreset? scene, double seconds, double spent)
     {
         var weapons = WeaponManager.instance!;
         var unlocked = weapons.GetWeapons().Count(weapon => weapons.IsUnlocked(weapon.stats.weaponIndex));
         var gun = weapons.GetWeapon(weapons.GetSelectedWeaponIndex()).stats;
         var upgrades = $"{PlayerUpgrades.instance!.GetIncome().GetLevel()}/{gun.GetLevel(WeaponUpgradeType.Power)}/{gun.GetLevel(WeaponUpgradeType.Speed)}";
-        return new Win(level, scene?.sceneName ?? "?", Math.Round(seconds, 1), Math.Round((double)PlayerWallet.instance!.GetMoney(), 2), unlocked, gun.weaponName, upgrades);
+        return new Win(level, scene?.sceneName ?? "?", Math.Round(seconds, 1), Math.Round((double)PlayerWallet.instance!.GetMoney(), 2), Math.Round(spent, 2), unlocked, gun.weaponName, upgrades);
     }
 
     private static string Table(List<Win> wins)
     {
         var text = new StringBuilder();
-        text.AppendLine("| Level | Scene | Game seconds | Money at the win | Guns unlocked | Gun held | Income/power/speed |");
-        text.AppendLine("|---:|---|---:|---:|---:|---|---|");
+        text.AppendLine("| Level | Scene | Game seconds | Money at the win | Spent in the level | Guns unlocked | Gun held | Income/power/speed |");
+        text.AppendLine("|---:|---|---:|---:|---:|---:|---|---|");
         foreach (var win in wins)
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {win.Level} | {win.Scene} | {win.Seconds:F1} | {win.Money:F0} | {win.GunsUnlocked} | {win.Gun} | {win.Upgrades} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {win.Level} | {win.Scene} | {win.Seconds:F1} | {win.Money:F0} | {win.Spent:F0} | {win.GunsUnlocked} | {win.Gun} | {win.Upgrades} |");
         return text.ToString();
+    }
+
+    // The money paid out since the last win: every fall of the wallet is a purchase.
+    private sealed class Spending
+    {
+        private float? _last;
+        private double _spent;
+
+        public void Follow(float money)
+        {
+            if (_last is { } last && money < last) _spent += last - money;
+            _last = money;
+        }
+
+        public double Take()
+        {
+            var spent = _spent;
+            _spent = 0;
+            return spent;
+        }
     }
 }

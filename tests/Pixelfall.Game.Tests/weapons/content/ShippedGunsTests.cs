@@ -43,6 +43,19 @@ public sealed class ShippedGunsTests
         Assert.Contains(boosters, static s => s.bounce && s.chaosMode);
     }
 
+    // A bullet that hits one pixel only never reads its gun's radius, so the radius and its price would buy nothing;
+    // a poison's and a hammer's radius is the poison's strength, read whatever the hit.
+    [Fact]
+    public void A_gun_with_a_blast_radius_hits_the_pixels_around_its_hit()
+    {
+        foreach (var weapon in Shipped.Weapons)
+        {
+            var stats = weapon.stats;
+            if (weapon.lightning is not null || stats.shootSettings.applyPoison || stats.tree.radius.maxValue <= 0f) continue;
+            Assert.False(stats.shootSettings.singleHit, $"{stats.weaponName} has a radius up to {stats.tree.radius.maxValue} but hits one pixel only");
+        }
+    }
+
     public static TheoryData<int> GunIds => new(Enumerable.Range(0, Shipped.Count));
 
     [Theory]
