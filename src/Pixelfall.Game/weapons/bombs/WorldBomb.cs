@@ -46,8 +46,15 @@ public class WorldBomb : Component, IDamagable
     private Sequence? _hitSequence;
     private Sequence? _rotateSequence;
     private bool _dying;
+    // Made with the bomb, so going off makes nothing new.
+    private readonly DamageInfo _blastDamage = new();
+    private readonly Action _blast;
 
-    public WorldBomb(BombType bombType = BombType.Poison) => this.bombType = bombType;
+    public WorldBomb(BombType bombType = BombType.Poison)
+    {
+        this.bombType = bombType;
+        _blast = Blast;
+    }
 
     /// <summary>The material that shows the damage: white towards red, brighter as it goes.</summary>
     public Material Look => bombRenderer.OwnMaterials[0];
@@ -92,7 +99,7 @@ public class WorldBomb : Component, IDamagable
         _rotateSequence?.Kill();
         tweener.Kill(Node);
         collider.ColliderEnabled = false;
-        tweener.Scale(Node, Vector3.Zero, DeathSeconds).SetEase(EaseType.InOutQuint).OnComplete(Blast);
+        tweener.Scale(Node, Vector3.Zero, DeathSeconds).SetEase(EaseType.InOutQuint).OnComplete(_blast).SetRecyclable();
         foreach (var particles in deathParticles)
         {
             particles.Node.SetParent(null, worldPositionStays: true);
@@ -104,9 +111,12 @@ public class WorldBomb : Component, IDamagable
     protected virtual void ApplyDamage(LevelPixel levelPixel)
     {
         if (bombType == BombType.Default)
-            WeaponDamageController.instance!.DealDamage(levelPixel, new DamageInfo(0f, damage, radius, shootSettings));
+        {
+            _blastDamage.Set(0f, damage, radius, shootSettings);
+            WeaponDamageController.instance!.DealDamage(levelPixel, _blastDamage);
+        }
         else
-            levelPixel.ApplyPoision(new PixelPoison(levelPixel, poisonHealth, poisonDamagePerTick));
+            levelPixel.ApplyPoision(poisonHealth, poisonDamagePerTick);
     }
 
     private void Blast()

@@ -1,0 +1,76 @@
+using Pixelfall.Testing;
+using System.Numerics;
+using Level;
+using Weapons;
+using World;
+
+namespace Pixelfall.Game.Tests.weapons;
+
+/// <summary>
+/// Every shipped gun, and the bombs, in the real game once warm: their shots, hits, strikes, bursts, lines and
+/// poisons reuse what the first ones made. The pixels are too strong to die, so no cube falls and no money is
+/// paid: what is counted is the guns' and bombs' own.
+/// </summary>
+[Collection("Host")]
+public sealed class ShippedGunAllocationTests
+{
+    private const float Unbreakable = 1e6f;
+
+    public static TheoryData<int> ShippedGuns()
+    {
+        var ids = new TheoryData<int>();
+        foreach (var template in WeaponCatalog.LoadDefault().Weapons) ids.Add(template.stats.weaponIndex);
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedGuns))]
+    public void A_shipped_gun_firing_into_the_picture_allocates_nothing_once_warm(int gun)
+    {
+        using var level = new PlayableLevelFixture(selectedGun: gun, pixelHealth: Unbreakable);
+        Assert.Equal(gun, level.Gun.stats.weaponIndex);
+        level.Hold(level.ScreenAbove(0f));
+        level.Frames(600);
+        var shots = level.Gun.shoot;
+        var hitPixels = level.Pixels.pixels.Count(pixel => pixel.Health < Unbreakable);
+
+        var allocated = SteadyAllocations.Of(() => level.Frames(60));
+
+        Assert.True(hitPixels > 0, "The gun hit no pixel.");
+        Assert.Equal(level.Pixels.pixels.Count, level.Pixels.pixels.Count(pixel => !pixel.IsRemoved));
+        Assert.True(shots.canShoot || shots.currentShootSpeed > 0f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(BombType.Default)]
+    [InlineData(BombType.Poison)]
+    public void A_bomb_going_off_allocates_nothing_once_one_has(BombType kind)
+    {
+        using var level = new PlayableLevelFixture(pixelHealth: Unbreakable);
+        var graph = level.Host.Graph;
+        var bombs = new Queue<WorldBomb>();
+        using (graph.Build())
+        {
+            var parent = level.Pixels.Node.Parent!;
+            for (var i = 0; i < 4; i++)
+                bombs.Enqueue(WorldBombs.Place(graph, parent, new LayoutBomb(new Vector3(-6f + 4f * i, 12f, 0f), kind) { radius = 3f, damage = 30f }, $"Bomb {i}"));
+        }
+        // Past the start-up's own work, and one bomb gone off, so what is counted is a bomb's alone.
+        level.Frames(600);
+        Blow(bombs.Dequeue());
+
+        var allocated = SteadyAllocations.Of(() => Blow(bombs.Dequeue()));
+
+        Assert.Empty(bombs);
+        Assert.Equal(kind == BombType.Poison, level.Pixels.pixels.Any(pixel => pixel.IsPoisoned()));
+        Assert.Equal(0, allocated);
+
+        void Blow(WorldBomb bomb)
+        {
+            bomb.DealDamage(Unbreakable);
+            level.Frames(30);
+            Assert.True(bomb.Node.IsDestroyed);
+        }
+    }
+}
