@@ -53,11 +53,12 @@ public sealed class ShippedGunAllocationTests
         using (graph.Build())
         {
             var parent = level.Pixels.Node.Parent!;
-            for (var i = 0; i < 4; i++)
-                bombs.Enqueue(WorldBombs.Place(graph, parent, new LayoutBomb(new Vector3(-6f + 4f * i, 12f, 0f), kind) { radius = 3f, damage = 30f }, $"Bomb {i}"));
+            for (var i = 0; i < 5; i++)
+                bombs.Enqueue(WorldBombs.Place(graph, parent, new LayoutBomb(new Vector3(-8f + 4f * i, 12f, 0f), kind) { radius = 3f, damage = 30f }, $"Bomb {i}"));
         }
-        // Past the start-up's own work, and one bomb gone off, so what is counted is a bomb's alone.
+        // Past the start-up's own work, and two bombs gone off, so what is counted is a bomb's alone.
         level.Frames(600);
+        Blow(bombs.Dequeue());
         Blow(bombs.Dequeue());
 
         var allocated = SteadyAllocations.Of(() => Blow(bombs.Dequeue()));
