@@ -28,8 +28,6 @@ public sealed class LevelPixel : Component, IDamagable
     private PixelPoison? _pixelPoison;
     // Made with the pixel and started again by every poisoning, so poison costs nothing per hit or spread.
     private readonly PixelPoison _keptPoison;
-
-    public LevelPixel() => _keptPoison = new PixelPoison(this);
     private bool _applyPoision;
 
     // In the controller's list of pixels it ticks for poison; kept there until the poison ends with the pixel.
@@ -55,6 +53,8 @@ public sealed class LevelPixel : Component, IDamagable
 
     /// <summary>Removed from the level: hidden at once, back in the pool when the level goes, never counted again.</summary>
     internal bool IsRemoved => _removed || IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
+
+    public LevelPixel() => _keptPoison = new PixelPoison(this);
 
     public void Initalize(LevelPreset levelPreset, Material material, ColorRGBA targetColor, float healthTime, Coordinates coordinates)
     {

@@ -1,7 +1,7 @@
 using Pixelfall.Testing;
 using System.Numerics;
 using Level;
-using Weapons;
+using Pixelfall.Game.Tests.weapons.content;
 using World;
 
 namespace Pixelfall.Game.Tests.weapons;
@@ -16,36 +16,27 @@ public sealed class ShippedGunAllocationTests
 {
     private const float Unbreakable = 1e6f;
 
-    public static TheoryData<int> ShippedGuns()
-    {
-        var ids = new TheoryData<int>();
-        foreach (var template in WeaponCatalog.LoadDefault().Weapons) ids.Add(template.stats.weaponIndex);
-        return ids;
-    }
-
     [Theory]
-    [MemberData(nameof(ShippedGuns))]
+    [MemberData(nameof(ShippedGunsTests.GunIds), MemberType = typeof(ShippedGunsTests))]
     public void A_shipped_gun_firing_into_the_picture_allocates_nothing_once_warm(int gun)
     {
         using var level = new PlayableLevelFixture(selectedGun: gun, pixelHealth: Unbreakable);
         Assert.Equal(gun, level.Gun.stats.weaponIndex);
         level.Hold(level.ScreenAbove(0f));
         level.Frames(600);
-        var shots = level.Gun.shoot;
-        var hitPixels = level.Pixels.pixels.Count(pixel => pixel.Health < Unbreakable);
+        var damageBefore = DamageDealt(level);
 
         var allocated = SteadyAllocations.Of(() => level.Frames(60));
 
-        Assert.True(hitPixels > 0, "The gun hit no pixel.");
-        Assert.Equal(level.Pixels.pixels.Count, level.Pixels.pixels.Count(pixel => !pixel.IsRemoved));
-        Assert.True(shots.canShoot || shots.currentShootSpeed > 0f);
+        Assert.True(DamageDealt(level) > damageBefore, "The gun stopped hitting the picture during the count.");
+        Assert.All(level.Pixels.pixels, pixel => Assert.False(pixel.IsRemoved));
         Assert.Equal(0, allocated);
     }
 
     [Theory]
     [InlineData(BombType.Default)]
     [InlineData(BombType.Poison)]
-    public void A_bomb_going_off_allocates_nothing_once_one_has(BombType kind)
+    public void A_bomb_going_off_allocates_nothing_once_warm(BombType kind)
     {
         using var level = new PlayableLevelFixture(pixelHealth: Unbreakable);
         var graph = level.Host.Graph;
@@ -54,9 +45,10 @@ public sealed class ShippedGunAllocationTests
         {
             var parent = level.Pixels.Node.Parent!;
             for (var i = 0; i < 5; i++)
-                bombs.Enqueue(WorldBombs.Place(graph, parent, new LayoutBomb(new Vector3(-8f + 4f * i, 12f, 0f), kind) { radius = 3f, damage = 30f }, $"Bomb {i}"));
+                bombs.Enqueue(WorldBombs.Place(graph, parent, new LayoutBomb(new Vector3(-8f + 4f * i, 12f, 0f), kind) { radius = 3f, damage = 30f, poisonHealth = 0 }, $"Bomb {i}"));
         }
-        // Past the start-up's own work, and two bombs gone off, so what is counted is a bomb's alone.
+        // Past the start-up's own work, and two bombs gone off, so what is counted is a bomb's alone. A poison
+        // that spreads would grow the list of poisoned pixels at random moments, so these stay on their pixel.
         level.Frames(600);
         Blow(bombs.Dequeue());
         Blow(bombs.Dequeue());
@@ -74,4 +66,6 @@ public sealed class ShippedGunAllocationTests
             Assert.True(bomb.Node.IsDestroyed);
         }
     }
+
+    private static double DamageDealt(PlayableLevelFixture level) => level.Pixels.pixels.Sum(pixel => (double)Unbreakable - pixel.Health);
 }

@@ -79,7 +79,7 @@ public sealed class WeaponShootHammer : WeaponShoot
         }
     }
 
-    // A gun switched off keeps its lines until its next strike, as a gun's routines end with it.
+    // A gun switched off keeps its lines until its next strike: their end is a wait of its own, which stops with it.
     protected override void OnDisable() => _linesTimer.Stop();
 
     // Bursts still playing finish where they are and go with the scene; the idle ones go now.
