@@ -22,10 +22,9 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="seed">Seeds the host's random numbers before the level is built, so the play repeats.</param>
     /// <param name="money">Money in the wallet before the level, as if earned on earlier ones.</param>
     /// <param name="renderer">Draws in place of the headless renderer, for tests that look at what was drawn.</param>
-    /// <param name="level">The shipped level to start on, by scene name; the first when none.</param>
-    /// <param name="pixelHealth">Every pixel's health, in place of the level's range.</param>
+    /// <param name="pixelHealth">Every pixel's health on the first level, in place of its range.</param>
     public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null,
-        int? seed = null, float money = 0f, IRenderBackend? renderer = null, string? level = null, float? pixelHealth = null)
+        int? seed = null, float money = 0f, IRenderBackend? renderer = null, float? pixelHealth = null)
     {
         _test = new TestHost(renderer: renderer, audio: audio, frames: frames);
         if (seed is { } fixedSeed) _test.Host.Random.Seed(fixedSeed);
@@ -37,9 +36,8 @@ public sealed class PlayableLevelFixture : IDisposable
         }
         if (money > 0f) _test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, money);
         var levels = LevelCatalog.LoadDefault();
-        var start = level is null ? levels[0] : levels.Find(level) ?? throw new ArgumentException($"No shipped level is called {level}.", nameof(level));
-        if (pixelHealth is { } health) (start.minHealth, start.maxHealth) = (health, health);
-        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = start.sceneName, Autoplay = autoplay });
+        if (pixelHealth is { } health) (levels[0].minHealth, levels[0].maxHealth) = (health, health);
+        GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName, Autoplay = autoplay });
         Host.RunFrames(2);
     }
 

@@ -1,8 +1,8 @@
 using Pixelfall.Testing;
 using System.Numerics;
+using Global;
 using Level;
 using Pixelfall.Game.Tests.weapons.content;
-using Global;
 using Weapons;
 using World;
 
@@ -10,8 +10,8 @@ namespace Pixelfall.Game.Tests.weapons;
 
 /// <summary>
 /// Every shipped gun, with and without the boosters and the nuke, and the bombs, in the real game once warm: their
-/// shots, hits, strikes, bursts, lines and poisons reuse what the first ones made. The pixels are too strong to die, so no cube falls and no money is
-/// paid: what is counted is the guns' and bombs' own.
+/// shots, hits, strikes, bursts, lines and poisons reuse what the first ones made. The pixels are too strong to
+/// die, so no cube falls and no money is paid: what is counted is the guns' and bombs' own.
 /// </summary>
 [Collection("Host")]
 public sealed class ShippedGunAllocationTests
