@@ -101,8 +101,15 @@ public static class CommonExtension
     public static Vector3[] CreatePath(Vector3 pointA, Vector3 pointB, int nodes)
     {
         var path = new Vector3[nodes];
-        for (var k = 0; k < nodes; k++) path[k] = Lerp(pointA, pointB, Math.Clamp((k + 1) / (float)nodes, 0f, 1f));
+        FillPath(pointA, pointB, path);
         return path;
+    }
+
+    /// <summary>The points of <see cref="CreatePath(Vector3, Vector3, int)"/> written into a buffer kept by the caller, one per slot.</summary>
+    public static void FillPath(Vector3 pointA, Vector3 pointB, Span<Vector3> path)
+    {
+        var nodes = path.Length;
+        for (var k = 0; k < nodes; k++) path[k] = Lerp(pointA, pointB, Math.Clamp((k + 1) / (float)nodes, 0f, 1f));
     }
 
     private static Vector3 Curve(Vector3 a, Vector3 b, Vector3 c, float t)

@@ -26,6 +26,8 @@ public sealed class LevelPixel : Component, IDamagable
     private float _initHealth;
     private ColorRGBA _targetColor = ColorRGBA.White;
     private PixelPoison? _pixelPoison;
+    // Made with the pixel and started again by every poisoning, so poison costs nothing per hit or spread.
+    private readonly PixelPoison _keptPoison;
     private bool _applyPoision;
 
     // In the controller's list of pixels it ticks for poison; kept there until the poison ends with the pixel.
@@ -51,6 +53,8 @@ public sealed class LevelPixel : Component, IDamagable
 
     /// <summary>Removed from the level: hidden at once, back in the pool when the level goes, never counted again.</summary>
     internal bool IsRemoved => _removed || IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
+
+    public LevelPixel() => _keptPoison = new PixelPoison(this);
 
     public void Initalize(LevelPreset levelPreset, Material material, ColorRGBA targetColor, float healthTime, Coordinates coordinates)
     {
@@ -91,6 +95,14 @@ public sealed class LevelPixel : Component, IDamagable
         SetMaterials(_material!);
     }
 
+    /// <summary>A fresh poison of this strength on the pixel, replacing any earlier one, in the pixel's own kept poison.</summary>
+    public void ApplyPoision(int poisonHealth, float poisonDamage)
+    {
+        if (IsRemoved) return;
+        _keptPoison.Restart(poisonHealth, poisonDamage);
+        ApplyPoision(_keptPoison);
+    }
+
     public bool IsPoisoned() => _pixelPoison is not null;
 
     /// <summary>The poison on the pixel; none while it is not poisoned.</summary>
@@ -111,7 +123,7 @@ public sealed class LevelPixel : Component, IDamagable
         if (_applyPoision)
         {
             _applyPoision = false;
-            ApplyPoision(new PixelPoison(this, StartingPoisonHealth, StartingPoisonDamage));
+            ApplyPoision(StartingPoisonHealth, StartingPoisonDamage);
         }
         _pixelPoison?.Tick();
     }

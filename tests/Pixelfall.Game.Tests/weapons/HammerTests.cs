@@ -54,7 +54,7 @@ public sealed class HammerTests : IDisposable
     {
         var emitters = new List<ParticleEmitter>();
         _gun.Host.Graph.FindAll(emitters);
-        return emitters.Where(e => e.Node.Name == "Lightning Hit" && !e.Node.IsDestroyed).ToList();
+        return emitters.Where(e => e.Node.Name == "Lightning Hit" && e.Node.ActiveInHierarchy).ToList();
     }
 
     private IEnumerable<LineRenderer> Lines() => _hammer.currentLighting.Select(line => line!);
@@ -98,24 +98,45 @@ public sealed class HammerTests : IDisposable
     }
 
     [Fact]
-    public void Two_strikes_0_3_seconds_apart_take_the_first_lines_away_at_the_second_and_the_second_half_a_second_later()
+    public void Two_strikes_0_3_seconds_apart_redraw_the_same_lines_at_the_second_and_hide_them_half_a_second_later()
     {
-        PlaceHammer(x: 0f, interval: 0.3f);
+        PlaceHammer(x: 0f, interval: 0.3f, line: Line(startJitter: 0.2f));
         Strike();
         var first = Lines().ToList();
+        var firstPoints = first.Select(line => line.GetPosition(0)).ToList();
         Strike();
         var second = Lines().ToList();
 
         _gun.Host.RunFrames(1);
-        Assert.All(first, line => Assert.True(line.Node.IsDestroyed));
-        Assert.All(second, line => Assert.False(line.Node.IsDestroyed));
+        Assert.Equal(first, second);
+        Assert.NotEqual(firstPoints, second.Select(line => line.GetPosition(0)));
         _gun.Host.RunFrames(25);
         Assert.True(_hammer.containsLighting);
-        Assert.All(second, line => Assert.False(line.Node.IsDestroyed));
+        Assert.All(second, line => Assert.True(line.Node.ActiveSelf));
         _gun.Host.RunFrames(6);
 
         Assert.False(_hammer.containsLighting);
-        Assert.All(second, line => Assert.True(line.Node.IsDestroyed));
+        Assert.All(second, line => Assert.False(line.Node.ActiveSelf));
+        Assert.All(second, line => Assert.False(line.Node.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_burst_shows_for_a_quarter_second_where_it_struck_and_the_next_strike_plays_it_again()
+    {
+        PlaceHammer(x: 0f, interval: 1f);
+        Strike();
+        var burst = Assert.Single(Bursts());
+        var struck = burst.Node.Position;
+
+        _gun.Host.RunFrames(14);
+        Assert.Single(Bursts());
+        _gun.Host.RunFrames(1);
+        Assert.Empty(Bursts());
+        Strike();
+
+        Assert.Same(burst, Assert.Single(Bursts()));
+        Assert.Equal(struck, burst.Node.Position);
+        Assert.True(burst.LiveCount > 0);
     }
 
     [Fact]

@@ -22,8 +22,9 @@ public sealed class PlayableLevelFixture : IDisposable
     /// <param name="seed">Seeds the host's random numbers before the level is built, so the play repeats.</param>
     /// <param name="money">Money in the wallet before the level, as if earned on earlier ones.</param>
     /// <param name="renderer">Draws in place of the headless renderer, for tests that look at what was drawn.</param>
+    /// <param name="pixelHealth">Every pixel's health on the first level, in place of its range.</param>
     public PlayableLevelFixture(bool autoplay = false, int gunLevel = 0, IAudioBackend? audio = null, int? selectedGun = null, IFrameLengths? frames = null,
-        int? seed = null, float money = 0f, IRenderBackend? renderer = null)
+        int? seed = null, float money = 0f, IRenderBackend? renderer = null, float? pixelHealth = null)
     {
         _test = new TestHost(renderer: renderer, audio: audio, frames: frames);
         if (seed is { } fixedSeed) _test.Host.Random.Seed(fixedSeed);
@@ -35,6 +36,7 @@ public sealed class PlayableLevelFixture : IDisposable
         }
         if (money > 0f) _test.Store.SetFloat(PlayerWallet.MONEY_SAVE_NAME, money);
         var levels = LevelCatalog.LoadDefault();
+        if (pixelHealth is { } health) (levels[0].minHealth, levels[0].maxHealth) = (health, health);
         GameBoot.Start(_test.Host, levels, WeaponCatalog.LoadDefault(), new LaunchSettings { Level = levels[0].sceneName, Autoplay = autoplay });
         Host.RunFrames(2);
     }

@@ -22,9 +22,7 @@ public sealed class PixelPoison
     public PixelPoison(LevelPixel levelPixel, int poisonHealth, float poisonDamage)
     {
         _levelPixel = levelPixel;
-        this.poisonHealth = poisonHealth;
-        this.poisonDamage = poisonDamage;
-        _poisonHitTime = Now + _poisonDuration;
+        Restart(poisonHealth, poisonDamage);
     }
 
     public PixelPoison(LevelPixel levelPixel, PixelPoison pixelPoison)
@@ -42,6 +40,15 @@ public sealed class PixelPoison
     {
         if (hit.Body?.GetComponent<LevelPixel>() is not { } levelPixel) return;
         _levelPixel = levelPixel;
+        Restart(poisonHealth, poisonDamage);
+    }
+
+    /// <summary>A pixel's own poison, not yet started; <see cref="Restart"/> starts it.</summary>
+    internal PixelPoison(LevelPixel levelPixel) => _levelPixel = levelPixel;
+
+    /// <summary>The same poison as a new one of this strength on the same pixel.</summary>
+    internal void Restart(int poisonHealth, float poisonDamage)
+    {
         this.poisonHealth = poisonHealth;
         this.poisonDamage = poisonDamage;
         _poisonHitTime = Now + _poisonDuration;
@@ -73,6 +80,6 @@ public sealed class PixelPoison
         // Drawing an already poisoned pixel, itself included, spends nothing.
         if (target.IsPoisoned() || poisonHealth <= 0) return;
         poisonHealth--;
-        target.ApplyPoision(new PixelPoison(target, this));
+        target.ApplyPoision(poisonHealth, poisonDamage);
     }
 }

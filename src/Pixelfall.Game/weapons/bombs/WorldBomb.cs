@@ -43,11 +43,21 @@ public class WorldBomb : Component, IDamagable
     public float duration = 0.5f;
     public Vector3 initScale;
 
-    private Sequence? _hitSequence;
     private Sequence? _rotateSequence;
     private bool _dying;
+    // The swell's sequence goes back to the tweener when it ends, so the bomb keeps only whether one runs.
+    private bool _swelling;
+    // Made with the bomb, so a swell or going off makes nothing new.
+    private readonly DamageInfo _blastDamage = new();
+    private readonly Action _blast;
+    private readonly Action _swellEnded;
 
-    public WorldBomb(BombType bombType = BombType.Poison) => this.bombType = bombType;
+    public WorldBomb(BombType bombType = BombType.Poison)
+    {
+        this.bombType = bombType;
+        _blast = Blast;
+        _swellEnded = () => _swelling = false;
+    }
 
     /// <summary>The material that shows the damage: white towards red, brighter as it goes.</summary>
     public Material Look => bombRenderer.OwnMaterials[0];
@@ -65,7 +75,6 @@ public class WorldBomb : Component, IDamagable
 
     protected override void OnDestroy()
     {
-        _hitSequence?.Kill();
         _rotateSequence?.Kill();
         Host.Tweener.Kill(Node);
     }
@@ -88,11 +97,10 @@ public class WorldBomb : Component, IDamagable
         if (_dying) return;
         _dying = true;
         var tweener = Host.Tweener;
-        _hitSequence?.Kill();
         _rotateSequence?.Kill();
         tweener.Kill(Node);
         collider.ColliderEnabled = false;
-        tweener.Scale(Node, Vector3.Zero, DeathSeconds).SetEase(EaseType.InOutQuint).OnComplete(Blast);
+        tweener.Scale(Node, Vector3.Zero, DeathSeconds).SetEase(EaseType.InOutQuint).OnComplete(_blast).SetRecyclable();
         foreach (var particles in deathParticles)
         {
             particles.Node.SetParent(null, worldPositionStays: true);
@@ -104,14 +112,16 @@ public class WorldBomb : Component, IDamagable
     protected virtual void ApplyDamage(LevelPixel levelPixel)
     {
         if (bombType == BombType.Default)
-            WeaponDamageController.instance!.DealDamage(levelPixel, new DamageInfo(0f, damage, radius, shootSettings));
+        {
+            _blastDamage.Set(0f, damage, radius, shootSettings);
+            WeaponDamageController.instance!.DealDamage(levelPixel, _blastDamage);
+        }
         else
-            levelPixel.ApplyPoision(new PixelPoison(levelPixel, poisonHealth, poisonDamagePerTick));
+            levelPixel.ApplyPoision(poisonHealth, poisonDamagePerTick);
     }
 
     private void Blast()
     {
-        _hitSequence?.Kill();
         _rotateSequence?.Kill();
         Host.Tweener.Kill(Node);
         TryApplyDamage();
@@ -142,11 +152,14 @@ public class WorldBomb : Component, IDamagable
 
     private void OnHit()
     {
-        if (_hitSequence is { IsActive: true }) return;
+        if (_swelling) return;
+        _swelling = true;
         var tweener = Host.Tweener;
-        _hitSequence = tweener.Sequence()
+        // On the bomb's node, so killing the node's tweens ends it too.
+        tweener.Sequence()
             .Append(tweener.Scale(Node, hitScale, duration).SetEase(EaseType.Linear))
-            .Append(tweener.Scale(Node, initScale, duration).SetEase(EaseType.Linear).SetDelay(duration));
+            .Append(tweener.Scale(Node, initScale, duration).SetEase(EaseType.Linear).SetDelay(duration))
+            .SetTarget(Node).OnKill(_swellEnded).SetRecyclable();
     }
 
     private void ModifyVisual(float time)

@@ -23,7 +23,7 @@ public sealed class WeaponDamageController : Singleton<WeaponDamageController>
     {
         CheckDamageInfo(levelPixel, damageInfo);
         // After the damage, even when it killed the pixel.
-        if (damageInfo.applyPoision) levelPixel.ApplyPoision(new PixelPoison(levelPixel, damageInfo.poisonHealth, damageInfo.poisonTickDamage));
+        if (damageInfo.applyPoision) levelPixel.ApplyPoision(damageInfo.poisonHealth, damageInfo.poisonTickDamage);
     }
 
     public void DealDamage(IDamagable damagable, DamageInfo damageInfo) => DealDamage(damagable, damageInfo.damage);

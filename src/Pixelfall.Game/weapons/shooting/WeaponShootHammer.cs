@@ -1,19 +1,20 @@
 using System.Numerics;
 using Level;
+using Pixelfall.Platform.Loop;
 using Pixelfall.Platform.Mathematics;
 using Pixelfall.Platform.Particles;
 using Pixelfall.Platform.Physics;
 using Pixelfall.Platform.Rendering;
 using Pixelfall.Platform.Scene;
-using Pixelfall.Platform.Tasks;
-using Utilities;
+using Pool;
 
 namespace Weapons;
 
 /// <summary>
 /// The lightning hammer's trigger: no bullets; each shot strikes straight up at the first thing on its ray with
-/// three crawling lightning lines, bursts there and poisons the pixel struck. The lines go half a second later
-/// or at the next strike. Timer, boosters and shot effects are the ordinary trigger's.
+/// three crawling lightning lines, bursts there and poisons the pixel struck. The lines go half a second after
+/// the last strike; a strike redraws them. The three lines and the bursts are made once and reused. Timer,
+/// boosters and shot effects are the ordinary trigger's.
 /// </summary>
 public sealed class WeaponShootHammer : WeaponShoot
 {
@@ -33,14 +34,19 @@ public sealed class WeaponShootHammer : WeaponShoot
     public LightingSettings[] lightingSettings = Array.Empty<LightingSettings>();
 
     private readonly LineRenderer?[] _currentLighting = new LineRenderer?[LineCount];
+    private readonly Vector3[] _path = new Vector3[LinePoints];
+    private readonly Queue<PendingBurst> _playingBursts = new();
+    private Pool<ParticleEmitter>? _bursts;
     private bool _containsLighting;
-    private TaskHandle? _autoDestroy;
-    private Action? _removeIfShown;
+    private GameTimer _linesTimer;
+
+    /// <summary>A burst on screen and the wait after which it goes back to the pool.</summary>
+    private readonly record struct PendingBurst(ParticleEmitter burst, GameTimer wait);
 
     /// <summary>Lines are on screen.</summary>
     public bool containsLighting => _containsLighting;
 
-    /// <summary>The lines on screen, slot i drawn with settings i.</summary>
+    /// <summary>The three lines, slot i drawn with settings i; made at the first strike, shown while <see cref="containsLighting"/>.</summary>
     public IReadOnlyList<LineRenderer?> currentLighting => _currentLighting;
 
     protected override void Shoot()
@@ -54,54 +60,74 @@ public sealed class WeaponShootHammer : WeaponShoot
         ResetTimer();
     }
 
+    // The lines and bursts are checked after the lines have crawled, as a routine run after the frame hooks would.
     protected override void Update()
     {
         base.Update();
         UpdateCurrentLighting();
+        var clock = Host.Clock;
+        if (_linesTimer.IsDue(clock))
+        {
+            _linesTimer.Stop();
+            RemoveLighting();
+        }
+        while (_playingBursts.TryPeek(out var playing) && playing.wait.IsDue(clock))
+        {
+            _playingBursts.Dequeue();
+            playing.burst.Node.SetActive(false);
+            _bursts!.Release(playing.burst);
+        }
+    }
+
+    // A gun switched off keeps its lines until its next strike: their end is a wait of its own, which stops with it.
+    protected override void OnDisable() => _linesTimer.Stop();
+
+    // Bursts still playing finish where they are and go with the scene; the idle ones go now.
+    protected override void OnDestroy()
+    {
+        if (_bursts is null) return;
+        foreach (var idle in _bursts) idle.Node.Destroy();
     }
 
     private void CreateLighting(Vector3 hitPoint, bool didHit, in SceneHit hit)
     {
-        if (_containsLighting)
-        {
-            RemoveLighting();
-            _autoDestroy?.Kill();
-        }
-        for (var i = 0; i < lightingSettings.Length; i++) InstantiateLighting(hitPoint, i);
+        for (var i = 0; i < lightingSettings.Length; i++) ShowLighting(hitPoint, i);
         if (didHit)
         {
             CreateHit(hit);
             DealDamage(hit);
         }
-        AutoDestroyLighting();
+        _linesTimer.Start(Host.Clock, LinesSeconds);
         _containsLighting = true;
     }
 
-    private void InstantiateLighting(Vector3 hit, int index)
+    // A strike while the lines still show redraws them in place.
+    private void ShowLighting(Vector3 hit, int index)
     {
         var settings = lightingSettings[index];
-        var line = SceneObjects.GOInstantiate(lightningTemplate, "Lightning", Node, false);
+        var line = _currentLighting[index] ??= SceneObjects.GOInstantiate(lightningTemplate, "Lightning", Node, false);
+        line.Node.SetActive(true);
         line.Width = settings.width;
         // The line takes one colour; the struck end's colour is the content's for a renderer that blends.
         line.Color = settings.colorStart;
-        var path = CommonExtension.CreatePath(Node.Position, hit, LinePoints);
+        CommonExtension.FillPath(Node.Position, hit, _path);
         line.PositionCount = LinePoints;
         var random = Host.Random;
         for (var k = 0; k < LinePoints; k++)
         {
-            var point = path[k];
+            var point = _path[k];
             line.SetPosition(k, point with { X = point.X + random.Range(settings.xRangeStart.X, settings.xRangeStart.Y) });
         }
-        _currentLighting[index] = line;
     }
 
     // The displacements add up from frame to frame, so the lines crawl sideways until they go.
     private void UpdateCurrentLighting()
     {
+        if (!_containsLighting) return;
         var random = Host.Random;
         for (var i = 0; i < _currentLighting.Length; i++)
         {
-            if (_currentLighting[i] is not { IsDestroyed: false } line || line.PositionCount == 0) continue;
+            if (_currentLighting[i] is not { } line || line.PositionCount == 0) continue;
             var range = lightingSettings[i].xRangeUpdate;
             for (var k = 0; k < line.PositionCount; k++)
             {
@@ -113,29 +139,21 @@ public sealed class WeaponShootHammer : WeaponShoot
 
     private void RemoveLighting()
     {
-        for (var i = 0; i < _currentLighting.Length; i++)
-        {
-            _currentLighting[i]?.Node.Destroy();
-            _currentLighting[i] = null;
-        }
+        foreach (var line in _currentLighting) line?.Node.SetActive(false);
         _containsLighting = false;
-    }
-
-    private void AutoDestroyLighting()
-    {
-        _removeIfShown ??= () =>
-        {
-            if (_containsLighting) RemoveLighting();
-        };
-        _autoDestroy = StartTask(Invoker.WaitAndInvoke(_removeIfShown, LinesSeconds));
     }
 
     private void CreateHit(in SceneHit hit)
     {
-        var burst = SceneObjects.GOInstantiate(hitParticles, hit.Point, Vector3.Zero, null, false);
+        // Bursts at the world's root, so they stay where they struck while the gun moves on.
+        _bursts ??= new Pool<ParticleEmitter>(hitParticles, null, 0);
+        var burst = _bursts.Allocate();
+        burst.Node.Position = hit.Point;
+        burst.Node.SetActive(true);
         burst.Play();
-        var node = burst.Node;
-        StartTask(Invoker.WaitAndInvoke(node.Destroy, BurstSeconds));
+        var wait = new GameTimer();
+        wait.Start(Host.Clock, BurstSeconds);
+        _playingBursts.Enqueue(new PendingBurst(burst, wait));
     }
 
     // Only a pixel is affected: the poison's strength is the radius at the gun's level, with no booster.
@@ -143,6 +161,6 @@ public sealed class WeaponShootHammer : WeaponShoot
     {
         if (hit.Node.GetComponent<LevelPixel>() is not { } pixel) return;
         var strength = (int)ValueAtLevel(weaponTree.radius);
-        pixel.ApplyPoision(new PixelPoison(hit, strength, PoisonTickDamage));
+        pixel.ApplyPoision(strength, PoisonTickDamage);
     }
 }
